@@ -1,1 +1,1 @@
-return 0;
+return Zarfina.Composition.ProgramEntry.Run(args);

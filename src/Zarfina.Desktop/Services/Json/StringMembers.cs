@@ -1,0 +1,34 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Zarfina.Desktop.Services.Json;
+
+/// <summary>The public, writable string fields and properties of a type, by exact name; looked up once per type.</summary>
+internal static class StringMembers
+{
+    private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, Action<object, string>>> Cache = new();
+
+    public static IReadOnlyDictionary<string, Action<object, string>> Of(Type type) => Cache.GetOrAdd(type, Find);
+
+    private static Dictionary<string, Action<object, string>> Find(Type type)
+    {
+        var setters = new Dictionary<string, Action<object, string>>(StringComparer.Ordinal);
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType == typeof(string) && !field.IsInitOnly)
+            {
+                setters[field.Name] = field.SetValue;
+            }
+        }
+
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.PropertyType == typeof(string) && property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true })
+            {
+                setters.TryAdd(property.Name, property.SetValue);
+            }
+        }
+
+        return setters;
+    }
+}

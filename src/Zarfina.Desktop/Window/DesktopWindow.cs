@@ -1,0 +1,273 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Zarfina.Desktop.Audio;
+using Zarfina.Desktop.Fonts;
+using Zarfina.Desktop.Platform;
+using Zarfina.Desktop.Rendering;
+using Zarfina.Engine.Audio;
+using Zarfina.Engine.Diagnostics;
+using Zarfina.Engine.Imaging;
+using Zarfina.Engine.Platform;
+using Zarfina.Engine.Scenes;
+using Zarfina.Engine.Text;
+using Zarfina.Engine.UI;
+using EngineTexture = Zarfina.Engine.Imaging.Texture2D;
+
+namespace Zarfina.Desktop.Window;
+
+/// <summary>
+/// The game's desktop window: opens the window, the font and the audio device, then runs the frame loop (input,
+/// engine tick, drawing of the scene and the overlays) until the window is closed, the game quits, or the frame
+/// limit is reached. One per process: the window library allows no second one.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private const int MinimumWidth = 272;
+    private const int MinimumHeight = 483;
+
+    private readonly DesktopWindowOptions options;
+    private readonly IDevLog log;
+    private readonly GameFont font;
+    private readonly DesktopPlatform platform;
+    private readonly Stopwatch realTime = Stopwatch.StartNew();
+    private readonly List<IWindowOverlay> overlays = [];
+    private readonly ShapePainter shapes = new();
+    private readonly TextureCache textures = new();
+    private MouseCursor cursor = MouseCursor.Default;
+    private CanvasViewport lastVisibleViewport = CanvasViewport.Fit((int)Canvas.Width, (int)Canvas.Height);
+    private bool disposed;
+
+    private DesktopWindow(DesktopWindowOptions options, IDevLog log, GameFont font, IAudioDevice audio)
+    {
+        this.options = options;
+        this.log = log;
+        this.font = font;
+        Audio = audio;
+        platform = new DesktopPlatform(options.CacheFolder, log, new UrlOpener(log), new NetworkReachability());
+    }
+
+    public IApplicationPlatform Platform => platform;
+
+    /// <summary>Raylib's audio device, or silence when the machine has none.</summary>
+    public IAudioDevice Audio { get; }
+
+    public IClock Clock { get; } = new SystemClock();
+
+    /// <summary>Layers drawn above the scene, in their <see cref="IWindowOverlay.Order"/>.</summary>
+    public IList<IWindowOverlay> Overlays => overlays;
+
+    /// <summary>
+    /// Opens the window and the audio device. Throws <see cref="StartupFailure"/> with one clear message when there
+    /// is no display, no usable font, or no window can be made.
+    /// </summary>
+    public static DesktopWindow Open(DesktopWindowOptions options, IDevLog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            throw new StartupFailure(noDisplay);
+        }
+
+        // Found before the window opens, so a missing font never flashes an empty window.
+        var located = FontLocator.Locate(options.FontPath, log);
+        OpenNativeWindow(options);
+
+        GameFont gameFont;
+        try
+        {
+            gameFont = GameFont.Load(located);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+
+        log.Log($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {located.Path} ({gameFont.GlyphCount} glyphs)");
+        return new DesktopWindow(options, log, gameFont, RaylibAudioDevice.Open(log));
+    }
+
+    /// <summary>The frame loop. Returns when the window closes, the game quits, or the frame limit is reached.</summary>
+    public void Run(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var shaper = runtime.Services.TryGet<IArabicShaper>() ?? new ArabicShaper();
+        var text = new TextPainter(font, shaper);
+        var icons = new IconPainter(font);
+        var sprites = new SpritePainter(shapes, icons, textures);
+        var scene = new SceneRenderer(sprites, text, new TextEntryPainter(shapes, text));
+        var painter = new OverlayPainter(shapes, sprites, icons, text);
+        var driver = new FrameDriver(runtime, overlays, log);
+        platform.AttachCapture(() => CaptureScene(runtime, scene));
+
+        var input = new FrameInput();
+        var frames = 0;
+        var last = realTime.Elapsed.TotalSeconds;
+        while (!Raylib.WindowShouldClose())
+        {
+            var now = realTime.Elapsed.TotalSeconds;
+            var dt = frames == 0 ? 1f / 60 : (float)(now - last);
+            last = now;
+
+            RaylibInputReader.Read(input, dt);
+            driver.RunFrame(input);
+            UpdateCursor(runtime, driver);
+
+            Raylib.BeginDrawing();
+            DrawFrame(runtime, scene, painter, driver, driver.Viewport, input.WindowWidth, input.WindowHeight);
+            Raylib.EndDrawing();
+            text.EndFrame();
+            textures.EndFrame();
+
+            frames++;
+            if (platform.QuitRequested || (options.Frames is { } limit && frames >= limit))
+            {
+                break;
+            }
+        }
+
+        if (options.ScreenshotPath is { } path)
+        {
+            // The state has not moved since the last frame, so drawing it again gives that frame.
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            var viewport = CanvasViewport.Fit(width, height);
+            Raylib.BeginDrawing();
+            DrawFrame(runtime, scene, painter, driver, viewport, width, height);
+            var shot = FrameCapture.ReadCanvasFromScreen(viewport);
+            Raylib.EndDrawing();
+            WriteScreenshot(shot, path);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        textures.Dispose();
+        font.Dispose();
+        (Audio as IDisposable)?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void OpenNativeWindow(DesktopWindowOptions options)
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), options.Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            throw new StartupFailure($"The window library could not be loaded ({e.Message}): install the OpenGL and X11 client libraries (libgl1, libx11-6).", e);
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            throw new StartupFailure(
+                "The game window could not be opened (the display gave no OpenGL 3.3 window): run the game in a desktop "
+                + "session with a working graphics driver, or under Xvfb.");
+        }
+
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key; the close button closes the game
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+    }
+
+    private void DrawFrame(
+        EngineRuntime runtime, SceneRenderer scene, OverlayPainter painter, FrameDriver driver, CanvasViewport viewport, int width, int height)
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!viewport.IsVisible)
+        {
+            return;
+        }
+
+        lastVisibleViewport = viewport;
+        var time = realTime.Elapsed.TotalSeconds;
+        var transform = new DrawTransform(viewport.Scale, viewport.X, viewport.Y);
+
+        // Panels parked beside the canvas (a tab offset by one screen) must not show on the bars.
+        shapes.PushClip(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height));
+        scene.Draw(runtime, transform, time);
+        shapes.ResetClips();
+
+        painter.Begin(transform, viewport.WindowInCanvas(width, height), time);
+        foreach (var overlay in driver.Overlays)
+        {
+            driver.Guard(overlay, "Draw", () =>
+            {
+                if (overlay.IsOpen)
+                {
+                    overlay.Draw(painter);
+                }
+            });
+            shapes.ResetClips();
+        }
+    }
+
+    // The game asks for the screen inside its frame, before the window draws it: draw the scene as it stands
+    // into an off-screen picture of the canvas' size on screen.
+    private EngineTexture CaptureScene(EngineRuntime runtime, SceneRenderer scene)
+    {
+        var v = lastVisibleViewport;
+        var (_, _, w, h) = v.PixelBounds(int.MaxValue, int.MaxValue);
+        return FrameCapture.RenderOffScreen(w, h, transform => scene.Draw(runtime, transform, realTime.Elapsed.TotalSeconds));
+    }
+
+    private void UpdateCursor(EngineRuntime runtime, FrameDriver driver)
+    {
+        var wanted = MouseCursor.Default;
+        if (!driver.OverlayHasFocus && runtime.Input.Pointer is { } p && runtime.Ui.HitTest(p.X, p.Y) is { } hit)
+        {
+            if (hit.GetComponent<TextEntry>() is { Interactable: true })
+            {
+                wanted = MouseCursor.IBeam;
+            }
+            else
+            {
+                for (var o = hit; o is not null; o = o.Parent)
+                {
+                    if (o.GetComponent<Button>() is { } b)
+                    {
+                        wanted = b.CanPress ? MouseCursor.PointingHand : MouseCursor.Default;
+                        break;
+                    }
+                }
+            }
+        }
+
+        if (wanted != cursor)
+        {
+            cursor = wanted;
+            Raylib.SetMouseCursor(wanted);
+        }
+    }
+
+    private void WriteScreenshot(EngineTexture shot, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.WriteAllBytes(full, PngEncoder.Encode(shot));
+            log.Log($"Screenshot {shot.Width}x{shot.Height} written to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupFailure($"The screenshot could not be written to {path}: {e.Message}", e);
+        }
+    }
+}

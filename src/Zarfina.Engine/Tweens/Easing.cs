@@ -1,0 +1,9 @@
+namespace Zarfina.Engine.Tweens;
+
+public enum Easing
+{
+    Linear,
+    EaseOutCubic,
+    EaseInOutQuad,
+    EaseOutBack,
+}

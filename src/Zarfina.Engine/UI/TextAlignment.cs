@@ -1,0 +1,8 @@
+namespace Zarfina.Engine.UI;
+
+public enum TextAlignment
+{
+    Right,
+    Center,
+    Left,
+}

@@ -1,0 +1,7 @@
+namespace Zarfina.Game.Platform;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,16 @@
+namespace Zarfina.Game.Platform;
+
+/// <summary>A product's identity: the game's id, the store's own id, and its kind.</summary>
+public sealed record ProductDefinition(string id, string storeSpecificId, ProductType type);
+
+/// <summary>A product as the purchase service knows it.</summary>
+public sealed class Product(ProductDefinition definition, bool availableToPurchase, string title, string price)
+{
+    public ProductDefinition definition { get; } = definition;
+
+    public bool availableToPurchase { get; } = availableToPurchase;
+
+    public string title { get; } = title;
+
+    public string price { get; } = price;
+}

@@ -1,0 +1,8 @@
+namespace Zarfina.Game.Platform;
+
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}

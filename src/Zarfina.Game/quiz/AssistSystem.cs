@@ -1,0 +1,171 @@
+using System.Text;
+using Zarfina.Engine.Scenes;
+using Zarfina.Engine.UI;
+using Zarfina.Game.Services;
+
+namespace Zarfina.Game.Quiz;
+
+/// <summary>
+/// The five lifelines: each once per game, remembered in "1used" to "5used". Ask the audience and switch the question
+/// cost a gem; delete two, ask a friend and skip are paid by a rewarded video and run when its reward arrives. Every
+/// lifeline freezes both countdowns for the rest of the question.
+/// </summary>
+public sealed class AssistSystem : Component
+{
+    public const string NotEnoughGems = "ليس لديك ما يكفي من الجواهر";
+
+    public GameScript gScript = null!;
+    public Image ass1 = null!, ass2 = null!, ass3 = null!, ass4 = null!, ass5 = null!;
+    public Image g1 = null!, g2 = null!, g3 = null!, g4 = null!, g5 = null!;
+    public Color onColor = Color.White;
+    public Color offColor = new(113, 113, 113);
+    public Color red = new(245, 3, 8);
+    public Label? ass1Amount, ass2Amount, ass3Amount, ass4Amount, ass5Amount;
+    public Label ass1Price = null!, ass2Price = null!, ass3Price = null!, ass4Price = null!, ass5Price = null!;
+    public int ass1Used, ass2Used, ass3Used, ass4Used, ass5Used;
+    public QuizManager quizManager = null!;
+    public ToastFactory toastFactory = null!;
+    public SceneObject timer = null!;
+    public SceneObject fillTimer = null!;
+
+    public override void Start()
+    {
+        var store = Runtime.Settings;
+        ass1Used = store.GetInt("1used");
+        ass2Used = store.GetInt("2used");
+        ass3Used = store.GetInt("3used");
+        ass4Used = store.GetInt("4used");
+        ass5Used = store.GetInt("5used");
+    }
+
+    public override void Update()
+    {
+        TintByGems(ass2, ass2Price);
+        TintByGems(ass3, ass3Price);
+
+        var used = new[] { ass1Used, ass2Used, ass3Used, ass4Used, ass5Used };
+        var images = new[] { ass1, ass2, ass3, ass4, ass5 };
+        var prices = new[] { ass1Price, ass2Price, ass3Price, ass4Price, ass5Price };
+        var icons = new[] { g1, g2, g3, g4, g5 };
+        var answered = quizManager.quizUI.answered;
+        for (var i = 0; i < 5; i++)
+        {
+            var button = images[i].GetComponent<Button>();
+            if (used[i] == 1)
+            {
+                images[i].Color = offColor;
+                if (button is not null)
+                {
+                    button.Interactable = false;
+                }
+
+                prices[i].GameObject.SetActive(false);
+                if (i is 1 or 2 or 3)
+                {
+                    icons[i].GameObject.SetActive(false);
+                }
+            }
+            else if (button is not null)
+            {
+                // A question already answered takes no lifeline: a skip after a right answer would climb twice.
+                button.Interactable = !answered;
+            }
+        }
+
+        var store = Runtime.Settings;
+        var line = new StringBuilder();
+        for (var n = 1; n <= 5; n++)
+        {
+            line.Append(' ').Append(n).Append(": ").Append(store.GetInt($"{n}used"));
+        }
+
+        Runtime.Log.Log(line.ToString());
+    }
+
+    public void DelTwo()
+    {
+        StopTimers();
+        quizManager.delTheTwo();
+        ass1Used = 1;
+        Runtime.Settings.SetInt("1used", 1);
+    }
+
+    public void askThree()
+    {
+        StopTimers();
+        if (!Pay())
+        {
+            return;
+        }
+
+        quizManager.askTheThree();
+        ass2Used = 1;
+        Runtime.Settings.SetInt("2used", 1);
+    }
+
+    public void SwitchTheQuestion()
+    {
+        StopTimers();
+        if (!Pay())
+        {
+            return;
+        }
+
+        Runtime.LoadScene(2);
+        ass3Used = 1;
+        Runtime.Settings.SetInt("3used", 1);
+    }
+
+    public void askFriend()
+    {
+        StopTimers();
+        quizManager.askFriend();
+        ass4Used = 1;
+        Runtime.Settings.SetInt("4used", 1);
+    }
+
+    public void skipQuestion()
+    {
+        StopTimers();
+        ass5Used = 1;
+        var store = Runtime.Settings;
+        store.SetInt("5used", 1);
+        store.SetInt("q_n", store.GetInt("q_n") + 1);
+        Runtime.LoadScene(1);
+    }
+
+    private void TintByGems(Image image, Label price)
+    {
+        var broke = gScript.inGameGemsAmount <= 0;
+        image.Color = broke ? offColor : onColor;
+        price.Color = broke ? red : onColor;
+    }
+
+    /// <summary>One gem from the scene's balance, written at once; false (with the toast) when there is none.</summary>
+    private bool Pay()
+    {
+        if (gScript.inGameGemsAmount <= 0)
+        {
+            toastFactory.SendToastyToast(NotEnoughGems);
+            return false;
+        }
+
+        gScript.inGameGemsAmount -= 1;
+        gScript.ShowGems();
+        Runtime.Settings.SetInt("gems", gScript.inGameGemsAmount);
+        return true;
+    }
+
+    private void StopTimers()
+    {
+        if (timer.GetComponent<Timer>() is { } number)
+        {
+            number.Enabled = false;
+        }
+
+        if (fillTimer.GetComponent<Timer>() is { } bar)
+        {
+            bar.Enabled = false;
+        }
+    }
+}

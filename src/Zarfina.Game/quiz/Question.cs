@@ -1,0 +1,10 @@
+namespace Zarfina.Game.Quiz;
+
+/// <summary>One question of the bank: Arabic in logical order, not shaped; four options; the correct one.</summary>
+public sealed class Question
+{
+    public string questionInfo = "";
+    public QuestionType questionType = QuestionType.TEXT;
+    public List<string> options = [];
+    public string correctAns = "";
+}

@@ -1,0 +1,21 @@
+using Zarfina.Engine.Scenes;
+
+namespace Zarfina.Game.Scenes;
+
+/// <summary>The scene table of the game, by build index.</summary>
+public static class GameScenes
+{
+    public const int MoneyLevels = 1;
+    public const int Question = 2;
+    public const int GameOver = 3;
+
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(MainMenuScene.Index, MainMenuScene.Name, MainMenuScene.Build);
+        catalog.Add(MoneyLevels, "money_levels", PlaceholderScene.Titled("سلم الجوائز"));
+        catalog.Add(Question, QuestionScene.Name, QuestionScene.Build);
+        catalog.Add(GameOver, "game_over", PlaceholderScene.Titled("انتهت اللعبة"));
+        return catalog;
+    }
+}

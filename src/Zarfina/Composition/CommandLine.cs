@@ -1,0 +1,65 @@
+using System.Globalization;
+using Zarfina.Engine.Diagnostics;
+
+namespace Zarfina.Composition;
+
+/// <summary>The program's options: <c>--data-dir DIR</c>, <c>--frames N</c>, <c>--screenshot FILE</c>, and commands.</summary>
+public sealed record CommandLine(string? DataDir, int? Frames, string? ScreenshotPath, string? Command, IReadOnlyList<string> CommandArgs)
+{
+    public const string Usage = "Usage: Zarfina [--data-dir DIR] [--frames N] [--screenshot FILE] | check-bank [PATH]";
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        string? dataDir = null;
+        int? frames = null;
+        string? screenshot = null;
+        string? command = null;
+        var commandArgs = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (command is not null)
+            {
+                commandArgs.Add(arg);
+                continue;
+            }
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    dataDir = Value(args, ref i, arg);
+                    break;
+                case "--frames":
+                    var text = Value(args, ref i, arg);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        throw new StartupFailure($"--frames needs a whole number above 0, not \"{text}\". {Usage}");
+                    }
+
+                    frames = n;
+                    break;
+                case "--screenshot":
+                    screenshot = Value(args, ref i, arg);
+                    break;
+                case "check-bank":
+                    command = arg;
+                    break;
+                default:
+                    throw new StartupFailure($"Unknown option \"{arg}\". {Usage}");
+            }
+        }
+
+        return new CommandLine(dataDir, frames, screenshot, command, commandArgs);
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0)
+        {
+            throw new StartupFailure($"{option} needs a value. {Usage}");
+        }
+
+        return args[++i];
+    }
+}

@@ -1,0 +1,38 @@
+using Zarfina.Engine.Diagnostics;
+
+namespace Zarfina.Composition;
+
+/// <summary>Turns what can go wrong at start-up into one clear message and an exit code, never a stack trace.</summary>
+public static class ProgramEntry
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitCannotStart = 2;
+
+    public static int Run(string[] args)
+    {
+        try
+        {
+            var options = CommandLine.Parse(args);
+            if (options.Command == "check-bank")
+            {
+                return BankCheckCommand.Run(options.CommandArgs, Console.Out);
+            }
+
+            var config = OperatorSettings.Load(AppContext.BaseDirectory);
+            return DesktopGame.Run(options, config);
+        }
+        catch (StartupFailure failure)
+        {
+            Console.Error.WriteLine($"Zarfina cannot start: {failure.Message}");
+            return ExitCannotStart;
+        }
+#pragma warning disable CA1031 // The last guard: the player sees one line, never a stack trace.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Console.Error.WriteLine($"Zarfina stopped after an unexpected error: {e.GetType().Name}: {e.Message}");
+            return ExitFailed;
+        }
+    }
+}
