@@ -27,6 +27,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public static IAudioDevice Open(IDevLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

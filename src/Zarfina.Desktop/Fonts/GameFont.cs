@@ -72,21 +72,24 @@ internal sealed unsafe class GameFont : IDisposable
                 continue;
             }
 
-            total += advances.TryGetValue(rune.Value, out var a) ? a : fallbackAdvance;
+            total += advances.TryGetValue(rune.Value, out var a) || advances.TryGetValue(Fallback(rune), out a) ? a : fallbackAdvance;
         }
 
         return total * size / font.BaseSize;
     }
 
-    /// <summary>The codepoints Raylib draws for a line: format characters (bidi marks, joiners) draw as nothing.</summary>
-    public static int[] Codepoints(string text)
+    /// <summary>
+    /// The codepoints Raylib draws for a line: format characters (bidi marks, joiners) draw as nothing, and a
+    /// presentation form the font lacks falls back to its plain letter rather than '?'.
+    /// </summary>
+    public int[] Codepoints(string text)
     {
         var list = new List<int>(text.Length);
         foreach (var rune in text.EnumerateRunes())
         {
             if (!IsInvisible(rune))
             {
-                list.Add(rune.Value);
+                list.Add(advances.ContainsKey(rune.Value) ? rune.Value : Fallback(rune));
             }
         }
 
@@ -116,6 +119,14 @@ internal sealed unsafe class GameFont : IDisposable
         disposed = true;
         Raylib.UnloadFont(font);
         font = default;
+    }
+
+    private int Fallback(Rune rune)
+    {
+        var plain = rune.ToString().Normalize(NormalizationForm.FormKC);
+        return Rune.TryGetRuneAt(plain, 0, out var first) && first.Utf16SequenceLength == plain.Length && advances.ContainsKey(first.Value)
+            ? first.Value
+            : rune.Value;
     }
 
     private static bool IsInvisible(Rune rune) =>

@@ -24,7 +24,7 @@ internal static class ButtonLook
             return color.Scale(0.8f);
         }
 
-        return button.IsHovered ? color.Lighten(0.14f) : color;
+        return button.IsHovered ? color.Lighten(0.18f) : color;
     }
 
     public static bool IsHeld(Button button) => button.IsPressedDown && button.CanPress;

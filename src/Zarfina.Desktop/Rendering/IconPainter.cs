@@ -131,7 +131,7 @@ internal sealed class IconPainter(GameFont? font)
         var size = S(0.3f);
         var width = font.Measure("50:50", size);
         var at = P(0.5f, 0.5f) - new Vector2(width / 2, size / 2);
-        font.Draw(GameFont.Codepoints("50:50"), at, size, main.ToRaylib());
+        font.Draw(font.Codepoints("50:50"), at, size, main.ToRaylib());
     }
 
     private void Audience()

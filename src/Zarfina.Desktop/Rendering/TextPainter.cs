@@ -89,7 +89,7 @@ internal sealed class TextPainter
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
-            line.Glyphs ??= GameFont.Codepoints(line.Text);
+            line.Glyphs ??= font.Codepoints(line.Text);
             var w = line.Width * scale;
             var x = alignment switch
             {
@@ -103,7 +103,7 @@ internal sealed class TextPainter
 
     /// <summary>One display-order line drawn from its left end at a pixel position.</summary>
     public void DrawLine(string displayText, Vector2 position, float sizePixels, EngineColor color) =>
-        font.Draw(GameFont.Codepoints(displayText), position, sizePixels, color.ToRaylib());
+        font.Draw(font.Codepoints(displayText), position, sizePixels, color.ToRaylib());
 
     public void EndFrame() => cache.EndFrame();
 

@@ -269,7 +269,8 @@ public static class QuestionScene
     private static (SceneObject Screen, Button Chance, Button Exit, Label Price) OutcomeScreen(SceneObject root, string name, string icon, Color accent, string title, Questions_system outcomes)
     {
         var screen = UiKit.Panel(root, name, Canvas.Full, Theme.Dim);
-        var panel = UiKit.Panel(screen, "Panel", new Rect(88, 420, 640, 620), Theme.Panel);
+        // Above the options, so the pressed answer stays in sight under the dim.
+        var panel = UiKit.Panel(screen, "Panel", new Rect(88, 64, 640, 610), Theme.Panel);
         UiKit.Picture(panel, "Icon", new Rect(270, 36, 100, 100), Theme.Icon(icon, accent));
         StaticArabic(panel, "Title", new Rect(30, 150, 580, 90), title, 56, accent);
         StaticArabic(panel, "Text", new Rect(40, 244, 560, 110), "يمكنك مواصلة اللعب من نفس الخطوة مقابل 5 جواهر", 32, Theme.TextDim);

@@ -21,7 +21,14 @@ public sealed class ToastFactory : Component
             return;
         }
 
-        currentActivity = bridge.GetClass(bridge.PlayerClassName).GetStatic<IJavaObject>("currentActivity");
+        try
+        {
+            currentActivity = bridge.GetClass(bridge.PlayerClassName).GetStatic<IJavaObject>("currentActivity");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Runtime.Log.Log($"ToastFactory: no activity, toasts are not shown: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     public void SendToastyToast(string message)
