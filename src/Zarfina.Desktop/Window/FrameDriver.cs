@@ -7,7 +7,7 @@ namespace Zarfina.Desktop.Window;
 /// <summary>
 /// One frame of the window without drawing: the overlays get the real frame time and, the topmost focus-taking one,
 /// the input; the scene gets the input in canvas units unless an overlay holds it; the focus follows the window and
-/// the overlays; then the engine ticks.
+/// the overlays; then the engine ticks, with game time frozen while an overlay holds the focus.
 /// </summary>
 internal sealed class FrameDriver(EngineRuntime runtime, IList<IWindowOverlay> overlays, IDevLog log)
 {
@@ -60,7 +60,10 @@ internal sealed class FrameDriver(EngineRuntime runtime, IList<IWindowOverlay> o
 
         // The click that closes an ad stays with the ad.
         FillSceneInput(input, holder is null && !OverlayHasFocus);
-        runtime.Tick(dt);
+
+        // A phone pauses the game while an ad or a store dialog is in front; game time stands still here too, while
+        // service events still reach the game.
+        runtime.Tick(OverlayHasFocus ? 0f : dt);
     }
 
     /// <summary>Runs an overlay's code; a failing overlay is logged once per kind of failure, never fatal.</summary>

@@ -189,7 +189,15 @@ public sealed class EngineRuntime
         {
             if (c.Started && c.IsActiveAndEnabled)
             {
-                RunGuarded(c.Update, c, "Update");
+                // Called directly, not through a delegate: this loop runs for every component every frame.
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Report(e, $"{c.GetType().Name}.Update on {c.GameObject.Name}");
+                }
             }
         }
 

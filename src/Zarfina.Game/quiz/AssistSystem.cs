@@ -28,8 +28,15 @@ public sealed class AssistSystem : Component
     public SceneObject timer = null!;
     public SceneObject fillTimer = null!;
 
+    private Image[] images = [];
+    private Label[] prices = [];
+    private Image[] icons = [];
+
     public override void Start()
     {
+        images = [ass1, ass2, ass3, ass4, ass5];
+        prices = [ass1Price, ass2Price, ass3Price, ass4Price, ass5Price];
+        icons = [g1, g2, g3, g4, g5];
         var store = Runtime.Settings;
         ass1Used = store.GetInt("1used");
         ass2Used = store.GetInt("2used");
@@ -43,10 +50,7 @@ public sealed class AssistSystem : Component
         TintByGems(ass2, ass2Price);
         TintByGems(ass3, ass3Price);
 
-        var used = new[] { ass1Used, ass2Used, ass3Used, ass4Used, ass5Used };
-        var images = new[] { ass1, ass2, ass3, ass4, ass5 };
-        var prices = new[] { ass1Price, ass2Price, ass3Price, ass4Price, ass5Price };
-        var icons = new[] { g1, g2, g3, g4, g5 };
+        Span<int> used = [ass1Used, ass2Used, ass3Used, ass4Used, ass5Used];
         var answered = quizManager.quizUI.answered;
         for (var i = 0; i < 5; i++)
         {

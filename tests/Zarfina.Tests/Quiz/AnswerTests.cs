@@ -161,4 +161,25 @@ public class AnswerTests
         game.Step();
         Assert.Equal("جديد", title.Text);
     }
+
+    [Fact]
+    public void Every_part_of_the_scene_lies_on_the_canvas_and_inside_the_panel_it_belongs_to()
+    {
+        var game = QuizGame.Start();
+        var canvas = Canvas.Full;
+        var misplaced = new List<string>();
+
+        foreach (var obj in game.Runtime.CurrentScene.Root.SelfAndDescendants().Skip(1))
+        {
+            var r = obj.WorldRect;
+            var parent = obj.Parent!.WorldRect;
+            if (r.X < canvas.X || r.Y < canvas.Y || r.Right > canvas.Right || r.Bottom > canvas.Bottom
+                || r.X < parent.X || r.Y < parent.Y || r.Right > parent.Right + 0.01f || r.Bottom > parent.Bottom + 0.01f)
+            {
+                misplaced.Add($"{obj.Parent.Name}/{obj.Name} {r}");
+            }
+        }
+
+        Assert.Empty(misplaced);
+    }
 }

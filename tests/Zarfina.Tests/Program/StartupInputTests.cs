@@ -1,0 +1,69 @@
+using Zarfina.Composition;
+using Zarfina.Engine.Diagnostics;
+
+namespace Zarfina.Tests.Program;
+
+public sealed class StartupInputTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("zarfina-config-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("{ \"Window\": { \"Width\": 540, }", "is not valid JSON (line 1)")]
+    [InlineData("[1, 2]", "must hold one JSON object")]
+    [InlineData("{\n\"Window\":\n  {\"Width\" 5}}", "is not valid JSON (line 3)")]
+    public void A_malformed_appsettings_file_stops_the_start_naming_the_file(string content, string expected)
+    {
+        File.WriteAllText(Path.Combine(folder, OperatorSettings.FileName), content);
+
+        var failure = Assert.Throws<StartupFailure>(() => OperatorSettings.Load(folder));
+
+        Assert.Contains(Path.Combine(folder, OperatorSettings.FileName), failure.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Environment_variables_override_the_file_and_a_bad_number_names_the_setting()
+    {
+        File.WriteAllText(Path.Combine(folder, OperatorSettings.FileName), "{ \"Window\": { \"Width\": 540, \"Height\": \"tall\" } }");
+        Environment.SetEnvironmentVariable("ZARFINA_Window__Width", "720");
+        try
+        {
+            var config = OperatorSettings.Load(folder);
+
+            Assert.Equal(720, OperatorSettings.GetInt(config, "Window:Width", 1));
+            Assert.Equal(7, OperatorSettings.GetInt(config, "Window:Missing", 7));
+            var failure = Assert.Throws<StartupFailure>(() => OperatorSettings.GetInt(config, "Window:Height", 960));
+            Assert.Contains("Window:Height", failure.Message, StringComparison.Ordinal);
+            Assert.Contains("ZARFINA_Window__Height", failure.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("ZARFINA_Window__Width", null);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number above 0")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--fullscreen" }, "Unknown option \"--fullscreen\"")]
+    public void Bad_command_lines_stop_with_the_usage(string[] args, string expected)
+    {
+        var failure = Assert.Throws<StartupFailure>(() => CommandLine.Parse(args));
+        Assert.Contains(expected, failure.Message, StringComparison.Ordinal);
+        Assert.Contains(CommandLine.Usage, failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_command_line_reads_every_option_and_the_check_bank_command()
+    {
+        var game = CommandLine.Parse(["--data-dir", "/tmp/d", "--frames", "30", "--screenshot", "s.png"]);
+        Assert.Equal(("/tmp/d", 30, "s.png", (string?)null), (game.DataDir, game.Frames, game.ScreenshotPath, game.Command));
+
+        var check = CommandLine.Parse(["check-bank", "some/path"]);
+        Assert.Equal("check-bank", check.Command);
+        Assert.Equal(["some/path"], check.CommandArgs);
+    }
+}
