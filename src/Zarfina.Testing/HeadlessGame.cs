@@ -62,6 +62,18 @@ public sealed class HeadlessGame
     /// <summary>The default fake of the platform bridge; the toasts it shows land in <see cref="Toasts"/>.</summary>
     public FakeAndroidBridge Bridge { get; private set; } = null!;
 
+    /// <summary>The default fake of the purchase service.</summary>
+    public FakePurchasing Purchasing { get; private set; } = null!;
+
+    /// <summary>The default fake of the share sheet.</summary>
+    public FakeShareSheet ShareSheet { get; private set; } = null!;
+
+    /// <summary>The mail sender the game uses (the default fake unless a test registered its own).</summary>
+    public IMailSender Mail => Runtime.Services.Get<IMailSender>();
+
+    /// <summary>The web client the game uses (the default fake unless a test registered its own).</summary>
+    public IWebClient Web => Runtime.Services.Get<IWebClient>();
+
     public int SceneIndex => Runtime.CurrentScene.BuildIndex;
 
     public string SceneName => Runtime.CurrentScene.Name;
@@ -82,18 +94,37 @@ public sealed class HeadlessGame
         registry.Add<IStartAppSdk>(startApp);
         registry.Add<IGameServices>(gameServices);
         registry.Add<IAndroidBridge>(bridge);
+        var purchasing = new FakePurchasing();
+        var shareSheet = new FakeShareSheet();
+        registry.Add<IPurchasing>(purchasing);
+        registry.Add<IShareSheet>(shareSheet);
+        registry.Add<IJsonReader>(new SystemTextJsonReader());
         registry.Add(OperatorIds.Placeholders);
         registry.Add(SharedBank.Service);
         services?.Invoke(registry);
         var runtime = new EngineRuntime(
             new EngineServices(settings, log, new SeededRandom(seed), clock, platform, new SilentAudioDevice(), registry),
             scenes ?? GameScenes.CreateCatalog());
+
+        // These finish on a later frame through the engine's dispatcher, as the real ones do.
+        if (registry.TryGet<IMailSender>() is null)
+        {
+            registry.Add<IMailSender>(new FakeMailSender(runtime.Dispatcher));
+        }
+
+        if (registry.TryGet<IWebClient>() is null)
+        {
+            registry.Add<IWebClient>(new FakeWebClient(runtime.Dispatcher));
+        }
+
         var game = new HeadlessGame(runtime, settings, log, platform, clock)
         {
             Ads = ads,
             StartApp = startApp,
             GameServices = gameServices,
             Bridge = bridge,
+            Purchasing = purchasing,
+            ShareSheet = shareSheet,
         };
         bridge.ToastShown = game.Toasts.Add;
         return game;

@@ -44,9 +44,9 @@ public sealed class FakeWebClient(MainThreadDispatcher? dispatcher = null) : IWe
         return Start("POST", url, [.. fields]);
     }
 
-    private Request Start(string method, string? url, KeyValuePair<string, string>[] fields)
+    private CompletableWebRequest Start(string method, string? url, KeyValuePair<string, string>[] fields)
     {
-        var request = new Request();
+        var request = new CompletableWebRequest();
         Calls.Add(new Call(method, url ?? "", fields, request));
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -75,32 +75,7 @@ public sealed class FakeWebClient(MainThreadDispatcher? dispatcher = null) : IWe
     }
 
     /// <summary>One request as the game made it.</summary>
-    public sealed record Call(string Method, string Url, IReadOnlyList<KeyValuePair<string, string>> Fields, Request Request);
-
-    /// <summary>A request the fake made; a test may complete a pending one itself.</summary>
-    public sealed class Request : IWebRequest
-    {
-        public bool IsDone { get; private set; }
-
-        public string? Error { get; private set; }
-
-        public int StatusCode { get; private set; }
-
-        public string Text { get; private set; } = "";
-
-        public void Complete(int statusCode, string text, string? error)
-        {
-            if (IsDone)
-            {
-                return;
-            }
-
-            StatusCode = statusCode;
-            Text = text ?? "";
-            Error = error;
-            IsDone = true;
-        }
-    }
+    public sealed record Call(string Method, string Url, IReadOnlyList<KeyValuePair<string, string>> Fields, CompletableWebRequest Request);
 
     private sealed record Reply(int Status, string Body, string? Error, bool Never);
 }

@@ -1,8 +1,9 @@
 using Microsoft.Extensions.Configuration;
 using Zarfina.Desktop.Diagnostics;
-using Zarfina.Desktop.Services.Json;
-using Zarfina.Desktop.Services.Mail;
-using Zarfina.Desktop.Services.Web;
+using Zarfina.Desktop.Services;
+using Zarfina.Desktop.Services.Ads;
+using Zarfina.Desktop.Services.GameServices;
+using Zarfina.Desktop.Services.Purchases;
 using Zarfina.Desktop.Storage;
 using Zarfina.Desktop.Window;
 using Zarfina.Engine.Diagnostics;
@@ -47,18 +48,21 @@ public static class DesktopGame
         var services = new ServiceRegistry()
             .Add<IArabicShaper>(new ArabicShaper())
             .Add(bank)
-            .Add(ids)
-            .Add<IJsonReader>(new SystemTextJsonReader());
+            .Add(ids);
 
         var runtime = new EngineRuntime(
             new EngineServices(settings, log, new SeededRandom(Environment.TickCount), window.Clock, window.Platform, window.Audio, services),
             GameScenes.CreateCatalog());
 
-        // The network layers hand their results to the main thread, so they come after the engine.
-        var mail = config.GetSection(MailSettings.SectionName).Get<MailSettings>() ?? new MailSettings();
-        using var mailSender = new SmtpMailSender(mail, MailSecrets.FindPassword(), runtime.Dispatcher, log);
-        using var web = new HttpWebClient(runtime.Dispatcher, log);
-        services.Add<IMailSender>(mailSender).Add<IWebClient>(web);
+        // The outside services hand their events to the main thread, so they come after the engine.
+        using var outside = DesktopServices.Create(window, runtime.Dispatcher, log, dataFolder, new DesktopServices.Options
+        {
+            Ads = config.GetSection(AdsSettings.SectionName).Get<AdsSettings>(),
+            Purchases = config.GetSection(PurchaseSettings.SectionName).Get<PurchaseSettings>(),
+            GameServices = config.GetSection(GameServicesSettings.SectionName).Get<GameServicesSettings>(),
+            Mail = config.GetSection(MailSettings.SectionName).Get<MailSettings>(),
+        });
+        outside.Register(services);
 
         runtime.LoadSceneNow(MainMenuScene.Index);
         window.Run(runtime);

@@ -35,9 +35,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     // Cancel only: requests still running hold the token, and a cancelled source needs no disposal.
     public void Dispose() => lifetime.Cancel();
 
-    private DesktopWebRequest Start(HttpMethod method, string? url, IReadOnlyList<KeyValuePair<string, string>>? fields)
+    private CompletableWebRequest Start(HttpMethod method, string? url, IReadOnlyList<KeyValuePair<string, string>>? fields)
     {
-        var request = new DesktopWebRequest();
+        var request = new CompletableWebRequest();
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             var error = string.IsNullOrWhiteSpace(url) ? "No URL was given." : "The URL is not an http or https address.";

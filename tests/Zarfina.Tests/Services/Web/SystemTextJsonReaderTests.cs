@@ -1,4 +1,4 @@
-using Zarfina.Desktop.Services.Json;
+using Zarfina.Game.Platform;
 
 namespace Zarfina.Tests.Services.Web;
 

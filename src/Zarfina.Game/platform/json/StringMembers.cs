@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Zarfina.Desktop.Services.Json;
+namespace Zarfina.Game.Platform;
 
 /// <summary>The public, writable string fields and properties of a type, by exact name; looked up once per type.</summary>
 internal static class StringMembers

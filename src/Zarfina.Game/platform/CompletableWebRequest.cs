@@ -1,9 +1,7 @@
-using Zarfina.Game.Platform;
+namespace Zarfina.Game.Platform;
 
-namespace Zarfina.Desktop.Services.Web;
-
-/// <summary>One request. Its result is set in one step on the main thread.</summary>
-internal sealed class DesktopWebRequest : IWebRequest
+/// <summary>A web request whose result is set once, in one step, on the main thread.</summary>
+public sealed class CompletableWebRequest : IWebRequest
 {
     public bool IsDone { get; private set; }
 
@@ -13,6 +11,7 @@ internal sealed class DesktopWebRequest : IWebRequest
 
     public string Text { get; private set; } = "";
 
+    /// <summary>Sets the result; a second completion is ignored.</summary>
     public void Complete(int statusCode, string text, string? error)
     {
         if (IsDone)
@@ -21,7 +20,7 @@ internal sealed class DesktopWebRequest : IWebRequest
         }
 
         StatusCode = statusCode;
-        Text = text;
+        Text = text ?? "";
         Error = error;
         IsDone = true;
     }

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Zarfina.Game.Platform;
 
-namespace Zarfina.Desktop.Services.Json;
+namespace Zarfina.Game.Platform;
 
 /// <summary>
 /// Fills a record's string members from a JSON object with System.Text.Json. The whole body is parsed before any
