@@ -5,7 +5,7 @@ namespace Zarfina.Desktop.Diagnostics;
 
 /// <summary>
 /// The desktop developer log: plain lines to the console and, with a timestamp, to zarfina.log in the data folder
-/// (rolled at 1 MiB, three files kept). Runs of one line are collapsed into a count. Safe to call from any thread,
+/// (rolled at 1 MiB, three files kept). Runs of repeated lines (one line, or a group logged each frame) are collapsed into a count. Safe to call from any thread,
 /// and it never throws to a caller: if the file fails, it says so once and goes on with the console alone.
 /// </summary>
 public sealed class ConsoleFileDevLog : IDevLog, IDisposable
@@ -64,9 +64,10 @@ public sealed class ConsoleFileDevLog : IDevLog, IDisposable
         line ??= "";
         lock (gate)
         {
-            var (endedRun, next) = repeats.Accept(line);
-            Write(endedRun);
-            Write(next);
+            foreach (var written in repeats.Accept(line))
+            {
+                Write(written);
+            }
         }
     }
 
@@ -75,7 +76,7 @@ public sealed class ConsoleFileDevLog : IDevLog, IDisposable
     {
         lock (gate)
         {
-            Write(repeats.Flush());
+            WriteAll(repeats.Flush());
         }
     }
 
@@ -83,9 +84,17 @@ public sealed class ConsoleFileDevLog : IDevLog, IDisposable
     {
         lock (gate)
         {
-            Write(repeats.Flush());
+            WriteAll(repeats.Flush());
             file?.Dispose();
             file = null;
+        }
+    }
+
+    private void WriteAll(IReadOnlyList<string> lines)
+    {
+        foreach (var line in lines)
+        {
+            Write(line);
         }
     }
 

@@ -20,10 +20,13 @@ public sealed class ConsoleFileDevLogTests : IDisposable
     [InlineData("a b c .", "a b c")]
     [InlineData("a a a b .", "a R2 b")]
     [InlineData("a a .", "a R1")]
-    [InlineData("a b a b .", "a b a b")]
+    [InlineData("a b a b .", "a b G1")]
+    [InlineData("a b a b a b a .", "a b G2 a")]
+    [InlineData("a b a c .", "a b a c")]
+    [InlineData("a b b a b .", "a b R1 G1")]
     [InlineData("a a | a b .", "a R1 R1 b")]
     [InlineData("a | a .", "a R1")]
-    public void Runs_of_one_line_are_written_once_then_counted(string calls, string expected)
+    public void Runs_of_repeated_lines_and_groups_are_written_once_then_counted(string calls, string expected)
     {
         var log = new ConsoleFileDevLog(folder.Path, console, new FixedClock(Now));
         foreach (var call in calls.Split(' '))
@@ -36,9 +39,13 @@ public sealed class ConsoleFileDevLogTests : IDisposable
             }
         }
 
-        var lines = expected.Split(' ').Select(e => e.StartsWith('R')
-            ? $"(previous line repeated {e[1..]} {(e == "R1" ? "time" : "times")})"
-            : $"line {e}").ToArray();
+        // Rn: one line repeated n times; Gn: a group of two lines repeated n times.
+        var lines = expected.Split(' ').Select(e => e[0] switch
+        {
+            'R' => $"(previous line repeated {e[1..]} {(e == "R1" ? "time" : "times")})",
+            'G' => $"(previous 2 lines repeated {e[1..]} {(e == "G1" ? "time" : "times")})",
+            _ => $"line {e}",
+        }).ToArray();
         Assert.Equal(lines, ConsoleLines());
         Assert.Equal(lines.Select(l => $"2025-03-04T05:06:07.089Z {l}"), File.ReadAllLines(folder.File("zarfina.log")));
     }
