@@ -25,7 +25,7 @@ internal sealed class AdTimeline
     public void Schedule(double delaySeconds, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        var delay = double.IsFinite(delaySeconds) && delaySeconds > 0 ? delaySeconds : 0;
+        var delay = RealSeconds.Counted(delaySeconds);
         lock (gate)
         {
             pending.Add((now + delay, nextOrder++, work));
@@ -38,7 +38,7 @@ internal sealed class AdTimeline
         List<(double DueAt, long Order, Action Work)> due;
         lock (gate)
         {
-            now += double.IsFinite(seconds) && seconds > 0 ? seconds : 0;
+            now += RealSeconds.Counted(seconds);
             due = pending.FindAll(p => p.DueAt <= now);
             if (due.Count == 0)
             {

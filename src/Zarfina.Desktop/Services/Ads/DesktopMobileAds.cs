@@ -1,5 +1,4 @@
 using Zarfina.Engine.Diagnostics;
-using Zarfina.Engine.UI;
 using Zarfina.Game.Platform;
 
 namespace Zarfina.Desktop.Services.Ads;
@@ -10,34 +9,21 @@ namespace Zarfina.Desktop.Services.Ads;
 /// malformed one makes every load fail with a message that names it. The ad screen must be one of the window's
 /// overlays: its frame runs the network's clock.
 /// </summary>
-public sealed class DesktopMobileAds : IMobileAds
+public sealed class DesktopMobileAds : DesktopAdNetwork, IMobileAds
 {
     public const string NetworkName = "Mobile ads";
-
-    internal static readonly Color Accent = Color.FromHex("#1E4FA8");
 
     private bool initialised;
     private string? initialisedWith;
     private string? appIdProblem;
 
     public DesktopMobileAds(AdNetworkSettings settings, AdScreen screen, BannerLayer banners, IDevLog log)
+        : base(NetworkName, "#1E4FA8", settings, screen, log)
     {
-        Settings = settings ?? throw new ArgumentNullException(nameof(settings));
-        Screen = screen ?? throw new ArgumentNullException(nameof(screen));
         Banners = banners ?? throw new ArgumentNullException(nameof(banners));
-        Log = log ?? throw new ArgumentNullException(nameof(log));
-        Events = new ServiceEventRaiser(NetworkName, settings.EventsOnWorkerThread, log);
     }
 
-    internal AdNetworkSettings Settings { get; }
-
-    internal AdScreen Screen { get; }
-
     internal BannerLayer Banners { get; }
-
-    internal IDevLog Log { get; }
-
-    internal ServiceEventRaiser Events { get; }
 
     public void Initialize(string appId)
     {
@@ -83,23 +69,6 @@ public sealed class DesktopMobileAds : IMobileAds
             return;
         }
 
-        Screen.Timeline.Schedule(Settings.LoadDelaySeconds, () =>
-        {
-            if (!Settings.Fill)
-            {
-                Log.Log($"{NetworkName}: {what} failed to load: {AdNetworkSettings.NoFillMessage} (the Fill switch is off)");
-                failed(AdNetworkSettings.NoFillMessage);
-            }
-            else if (Settings.FailToLoad)
-            {
-                var message = string.IsNullOrWhiteSpace(Settings.FailToLoadMessage) ? AdNetworkSettings.DefaultFailToLoadMessage : Settings.FailToLoadMessage;
-                Log.Log($"{NetworkName}: {what} failed to load: {message} (the FailToLoad switch is on)");
-                failed(message);
-            }
-            else
-            {
-                loaded();
-            }
-        });
+        LoadAfterDelay(what, loaded, failed);
     }
 }

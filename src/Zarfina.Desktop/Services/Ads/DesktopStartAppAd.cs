@@ -8,14 +8,14 @@ namespace Zarfina.Desktop.Services.Ads;
 /// </summary>
 internal sealed class DesktopStartAppAd(DesktopStartAppSdk sdk) : IStartAppAd
 {
-    private volatile AdState state;
+    private readonly FullWindowAdLife life = new(sdk);
     private StartAppAdType type;
 
     public event EventHandler? AdLoaded;
 
     public event EventHandler? VideoCompleted;
 
-    internal AdState State => state;
+    internal AdState State => life.State;
 
     public void LoadAd(StartAppAdType type)
     {
@@ -25,59 +25,30 @@ internal sealed class DesktopStartAppAd(DesktopStartAppSdk sdk) : IStartAppAd
             return;
         }
 
-        if (state is AdState.Loading or AdState.Showing)
+        if (!life.TryStartLoad("the ad"))
         {
-            sdk.Log.Log($"{DesktopStartAppSdk.NetworkName}: the ad is {(state == AdState.Loading ? "already loading" : "showing")}; load request ignored");
             return;
         }
 
         this.type = type;
-        state = AdState.Loading;
-        var settings = sdk.Settings;
-        sdk.Screen.Timeline.Schedule(settings.LoadDelaySeconds, () =>
-        {
-            if (!settings.Fill || settings.FailToLoad)
-            {
-                state = AdState.New;
-                var reason = settings.Fill
-                    ? $"{(string.IsNullOrWhiteSpace(settings.FailToLoadMessage) ? AdNetworkSettings.DefaultFailToLoadMessage : settings.FailToLoadMessage)} (the FailToLoad switch is on)"
-                    : $"{AdNetworkSettings.NoFillMessage} (the Fill switch is off)";
-                sdk.Log.Log($"{DesktopStartAppSdk.NetworkName}: {Describe()} failed to load: {reason}");
-                return;
-            }
 
-            state = AdState.Loaded;
-            sdk.Events.Raise("ad loaded", () => AdLoaded?.Invoke(this, EventArgs.Empty));
-        });
+        // The network tells the game nothing of a failed load: the failure is only logged.
+        sdk.LoadAfterDelay(
+            Describe(),
+            () =>
+            {
+                life.Loaded();
+                sdk.Events.Raise("ad loaded", () => AdLoaded?.Invoke(this, EventArgs.Empty));
+            },
+            _ => life.FailedToLoad());
     }
 
     public void ShowAd(string? placement = null)
     {
-        var problem = state switch
-        {
-            AdState.Loaded when sdk.Settings.FailToShow => "the FailToShow switch is on",
-            AdState.Loaded => null,
-            AdState.Showing => "it is already showing",
-            AdState.Used => "it has already been shown",
-            _ => "it has not loaded",
-        };
-        if (problem is null && !sdk.Screen.TryShow(Presentation()))
-        {
-            problem = "another ad is showing";
-        }
-
-        if (problem is not null)
+        if (life.TryShow(AdShowRefusals.StartApp, Presentation) is { } problem)
         {
             sdk.Log.Log($"{DesktopStartAppSdk.NetworkName}: {Describe()} not shown: {problem}");
-            if (state == AdState.Loaded)
-            {
-                state = AdState.Used;
-            }
-
-            return;
         }
-
-        state = AdState.Showing;
     }
 
     private string Describe() => type == StartAppAdType.Rewarded ? "rewarded video" : $"{type} ad";
@@ -89,9 +60,9 @@ internal sealed class DesktopStartAppAd(DesktopStartAppSdk sdk) : IStartAppAd
         return new FullScreenAd(
             rewarded ? FullScreenAdKind.RewardedVideo : FullScreenAdKind.Interstitial,
             rewarded ? settings.VideoSeconds : settings.InterstitialClosableAfter,
-            DesktopStartAppSdk.Accent,
+            sdk.Accent,
             onCompleted: rewarded ? () => sdk.Events.Raise("video completed", () => VideoCompleted?.Invoke(this, EventArgs.Empty)) : null,
-            onClosed: () => state = AdState.Used,
+            onClosed: life.Closed,
             onClickedThrough: null);
     }
 }

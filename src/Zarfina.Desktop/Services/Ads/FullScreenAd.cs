@@ -42,7 +42,7 @@ internal sealed class FullScreenAd
     public FullScreenAd(FullScreenAdKind kind, double seconds, Color accent, Action? onCompleted, Action onClosed, Action? onClickedThrough)
     {
         Kind = kind;
-        Length = double.IsFinite(seconds) && seconds > 0 ? seconds : 0;
+        Length = RealSeconds.Counted(seconds);
         this.accent = accent;
         OnCompleted = onCompleted;
         OnClosed = onClosed ?? throw new ArgumentNullException(nameof(onClosed));
@@ -79,7 +79,7 @@ internal sealed class FullScreenAd
     {
         ArgumentNullException.ThrowIfNull(input);
         Layout();
-        Elapsed += float.IsFinite(seconds) && seconds > 0 ? seconds : 0;
+        Elapsed += RealSeconds.Counted(seconds);
         if (Kind == FullScreenAdKind.RewardedVideo && Elapsed >= Length)
         {
             return FullScreenAdOutcome.Completed;

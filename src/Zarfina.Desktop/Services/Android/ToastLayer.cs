@@ -64,7 +64,7 @@ public sealed class ToastLayer(IDevLog log) : IWindowOverlay
 
         if (Showing is { } current)
         {
-            elapsed += float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0 ? realDeltaSeconds : 0;
+            elapsed += RealSeconds.Counted(realDeltaSeconds);
             if (elapsed < current.Seconds)
             {
                 return;

@@ -55,7 +55,7 @@ public sealed class GameServicesScreen : IWindowOverlay
         EveryFrame?.Invoke();
         if (greeting is not null)
         {
-            greetingAge += float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0 ? realDeltaSeconds : 0;
+            greetingAge += RealSeconds.Counted(realDeltaSeconds);
             if (greetingAge >= GreetingSeconds)
             {
                 greeting = null;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Zarfina.Engine.Diagnostics;
 
 namespace Zarfina.Desktop.Services.GameServices;
@@ -11,16 +10,21 @@ internal sealed class LeaderboardFile
 {
     public const string FileName = "leaderboards.json";
 
-    private readonly string path;
+    private readonly ServiceRecordFile<Stored> file;
     private readonly IDevLog log;
     private readonly Dictionary<string, LeaderboardEntry> best = new(StringComparer.Ordinal);
 
     public LeaderboardFile(string dataFolder, IDevLog log)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
-        path = Path.Combine(dataFolder, FileName);
+        file = new ServiceRecordFile<Stored>(dataFolder, FileName, LocalGameServices.ServiceName, log);
         this.log = log;
-        Load();
+        foreach (var (id, entry) in file.Read(startingWith: "no scores")?.scores ?? [])
+        {
+            if (!string.IsNullOrEmpty(id) && entry is not null)
+            {
+                best[id] = new LeaderboardEntry(id, entry.score, entry.player ?? "");
+            }
+        }
     }
 
     public IReadOnlyList<LeaderboardEntry> Entries => [.. best.Values.OrderBy(e => e.LeaderboardId, StringComparer.Ordinal)];
@@ -34,62 +38,23 @@ internal sealed class LeaderboardFile
         }
 
         best[leaderboardId] = new LeaderboardEntry(leaderboardId, score, player);
-        try
+        var stored = best.Values.ToDictionary(e => e.LeaderboardId, e => (StoredScore?)new StoredScore { score = e.Score, player = e.Player }, StringComparer.Ordinal);
+        if (file.TryWrite(new Stored { scores = stored }, out var problem))
         {
-            var stored = best.Values.ToDictionary(e => e.LeaderboardId, e => (StoredScore?)new StoredScore { score = e.Score, player = e.Player }, StringComparer.Ordinal);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new Stored { scores = stored }));
-            File.Move(temporary, path, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Log($"Game services: the score could not be written to {path}: {e.Message}");
-            if (current is null)
-            {
-                best.Remove(leaderboardId);
-            }
-            else
-            {
-                best[leaderboardId] = current;
-            }
 
-            return false;
+        log.Log($"{LocalGameServices.ServiceName}: the score could not be written to {file.Path}: {problem}");
+        if (current is null)
+        {
+            best.Remove(leaderboardId);
         }
-    }
-
-    private void Load()
-    {
-        if (!File.Exists(path))
+        else
         {
-            return;
+            best[leaderboardId] = current;
         }
 
-        try
-        {
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path));
-            foreach (var (id, entry) in stored?.scores ?? [])
-            {
-                if (!string.IsNullOrEmpty(id) && entry is not null)
-                {
-                    best[id] = new LeaderboardEntry(id, entry.score, entry.player ?? "");
-                }
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            var aside = path + ".unreadable";
-            try
-            {
-                File.Copy(path, aside, overwrite: true);
-            }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException)
-            {
-                aside = "(could not be copied aside)";
-            }
-
-            log.Log($"Game services: {path} cannot be read ({e.Message.Split('.')[0]}); kept as {aside}, starting with no scores");
-        }
+        return false;
     }
 
     private sealed class Stored

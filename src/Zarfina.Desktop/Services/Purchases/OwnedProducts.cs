@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Zarfina.Engine.Diagnostics;
 
 namespace Zarfina.Desktop.Services.Purchases;
@@ -11,16 +10,18 @@ internal sealed class OwnedProducts
 {
     public const string FileName = "purchases.json";
 
-    private readonly string path;
+    private const string Service = "Store";
+
+    private readonly ServiceRecordFile<Stored> file;
     private readonly IDevLog log;
     private readonly List<string> owned = [];
 
     public OwnedProducts(string dataFolder, IDevLog log)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
-        path = Path.Combine(dataFolder, FileName);
+        file = new ServiceRecordFile<Stored>(dataFolder, FileName, Service, log);
         this.log = log;
-        Load();
+        var stored = file.Read(startingWith: "no owned products");
+        owned.AddRange((stored?.nonConsumables ?? []).Where(id => !string.IsNullOrEmpty(id)).Distinct(StringComparer.Ordinal));
     }
 
     public IReadOnlyList<string> Ids => owned;
@@ -36,46 +37,13 @@ internal sealed class OwnedProducts
         }
 
         owned.Add(id);
-        try
+        if (file.TryWrite(new Stored { nonConsumables = [.. owned] }, out var problem))
         {
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new Stored { nonConsumables = [.. owned] }));
-            File.Move(temporary, path, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Log($"Store: the purchase of {id} could not be recorded in {path}: {e.Message}");
-            return false;
-        }
-    }
 
-    private void Load()
-    {
-        if (!File.Exists(path))
-        {
-            return;
-        }
-
-        try
-        {
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path));
-            owned.AddRange((stored?.nonConsumables ?? []).Where(id => !string.IsNullOrEmpty(id)).Distinct(StringComparer.Ordinal));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            var aside = path + ".unreadable";
-            try
-            {
-                File.Copy(path, aside, overwrite: true);
-            }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException)
-            {
-                aside = "(could not be copied aside)";
-            }
-
-            log.Log($"Store: {path} cannot be read ({e.Message.Split('.')[0]}); kept as {aside}, starting with no owned products");
-        }
+        log.Log($"{Service}: the purchase of {id} could not be recorded in {file.Path}: {problem}");
+        return false;
     }
 
     private sealed class Stored

@@ -52,7 +52,7 @@ public sealed class PurchaseDialog : IWindowOverlay
         Layout();
         if (processing >= 0)
         {
-            processing += float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0 ? realDeltaSeconds : 0;
+            processing += RealSeconds.Counted(realDeltaSeconds);
             if (processing >= ProcessingSeconds)
             {
                 Close();

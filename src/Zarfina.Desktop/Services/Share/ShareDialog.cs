@@ -83,7 +83,7 @@ public sealed class ShareDialog : IWindowOverlay
         Layout(shown);
         if (copiedAge >= 0)
         {
-            copiedAge += float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0 ? realDeltaSeconds : 0;
+            copiedAge += RealSeconds.Counted(realDeltaSeconds);
             if (copiedAge >= CopiedSeconds)
             {
                 copiedAge = -1;

@@ -169,6 +169,26 @@ public sealed class GameServicesTests : IDisposable
         Assert.Single(log.Lines, l => l.Contains("cannot be read", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_best_score_that_cannot_be_written_is_answered_false_and_the_old_best_stays()
+    {
+        SignIn();
+        var answers = new List<bool>();
+        Platform.ReportScore(10, Board, answers.Add);
+
+        // A folder in the way of the file written beside the record makes every write fail.
+        Directory.CreateDirectory(folder.File(LeaderboardFile.FileName + ".tmp"));
+        Platform.ReportScore(50, Board, answers.Add);
+        Platform.ReportScore(7, "other", answers.Add);
+        Frames(1);
+
+        Assert.Equal([true, false, false], answers);
+        Assert.Equal([new LeaderboardEntry(Board, 10, "Salma")], provider.Scores.Entries);
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("Game services: the score could not be written to ", StringComparison.Ordinal)));
+        var later = new LocalGameServices(settings, folder.Path, new GameServicesScreen(), log);
+        Assert.Equal([new LeaderboardEntry(Board, 10, "Salma")], later.Scores.Entries);
+    }
+
     private void SignIn()
     {
         var platform = provider.Active ?? provider.Activate();

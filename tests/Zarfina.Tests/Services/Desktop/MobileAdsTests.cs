@@ -224,6 +224,45 @@ public sealed class MobileAdsTests
     }
 
     [Fact]
+    public void An_interstitial_that_cannot_be_shown_is_spent_and_only_logged_for_it_has_no_failure_event()
+    {
+        settings.FailToShow = true;
+        var ad = recorder.Watch(network.CreateInterstitial(Unit));
+        ad.LoadAd(AdRequest.Build());
+        Run(screen, 1.05);
+
+        ad.Show();
+        ad.Show();
+
+        Assert.False(screen.IsOpen);
+        Assert.False(ad.IsLoaded());
+        Assert.Equal(["loaded"], recorder.Events);
+        Assert.Equal(["Mobile ads: interstitial not shown: The ad could not be shown", "Mobile ads: interstitial not shown: the ad has already been shown"], log.Lines);
+    }
+
+    [Fact]
+    public void A_load_asked_for_while_the_ad_loads_or_shows_is_ignored_and_the_ad_reports_once()
+    {
+        var ad = recorder.Watch(network.CreateRewardedAd(Unit));
+        ad.LoadAd(AdRequest.Build());
+        ad.LoadAd(AdRequest.Build());
+        Run(screen, 2.5);
+        ad.Show();
+        ad.LoadAd(AdRequest.Build());
+        Run(screen, 5.1);
+
+        Assert.Equal(["loaded", "opening", "reward coins 10", "closed"], recorder.Events);
+        Assert.Equal(
+            ["Mobile ads: rewarded video is already loading; load request ignored", "Mobile ads: rewarded video is showing; load request ignored"],
+            log.Lines);
+
+        // Spent, the ad may be loaded again, as the game does for its next video.
+        ad.LoadAd(AdRequest.Build());
+        Run(screen, 1.05);
+        Assert.True(ad.IsLoaded());
+    }
+
+    [Fact]
     public void A_banner_shows_at_the_top_centre_once_loaded_never_takes_the_input_and_goes_when_destroyed()
     {
         Assert.Equal(new Zarfina.Engine.UI.Rect(48, 0, 720, 112.5f), BannerLayer.Place(AdSize.Banner, AdPosition.Top));

@@ -78,6 +78,20 @@ public sealed class StartAppTests
     }
 
     [Fact]
+    public void A_load_asked_for_while_the_ad_loads_is_ignored_and_keeps_the_type_first_asked_for()
+    {
+        var ad = recorder.Watch(sdk.CreateInterstitial());
+        ad.LoadAd(StartAppAdType.Rewarded);
+        ad.LoadAd(StartAppAdType.Automatic);
+        Run(screen, 1);
+        ad.ShowAd();
+        Run(screen, 5.05);
+
+        Assert.Equal(["loaded", "video completed"], recorder.Events);
+        Assert.Equal(["StartApp: the ad is already loading; load request ignored"], log.Lines);
+    }
+
+    [Fact]
     public void Two_requests_make_two_independent_ads_that_each_report_for_themselves()
     {
         var others = new AdRecorder();

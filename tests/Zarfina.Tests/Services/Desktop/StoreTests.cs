@@ -165,6 +165,21 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_paid_non_consumable_that_cannot_be_recorded_is_still_delivered_and_the_failure_logged()
+    {
+        Initialise(("remove_ads", ProductType.NonConsumable));
+
+        // A folder in the way of the file written beside the record makes the write fail.
+        Directory.CreateDirectory(folder.File(OwnedProducts.FileName + ".tmp"));
+        Buy("remove_ads");
+
+        Assert.Equal(["initialised", "process remove_ads"], listener.Calls);
+        Assert.Equal(["remove_ads"], store.Owned);
+        Assert.Single(game.Log, l => l.StartsWith("Store: the purchase of remove_ads could not be recorded in ", StringComparison.Ordinal));
+        Assert.False(File.Exists(folder.File(OwnedProducts.FileName)));
+    }
+
+    [Fact]
     public void A_catalog_purchase_completes_through_the_dialog_with_the_catalog_kind()
     {
         var done = new List<string>();
