@@ -120,6 +120,9 @@ public sealed class AssistSystem : Component
         Runtime.Settings.SetInt("3used", 1);
     }
 
+    /// <summary>A new question at the same step: no payment, the countdowns run on, no used flag. Nothing calls it yet.</summary>
+    public void switchQuestion() => Runtime.LoadScene(2);
+
     public void askFriend()
     {
         StopTimers();

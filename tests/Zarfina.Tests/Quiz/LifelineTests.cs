@@ -143,6 +143,21 @@ public class LifelineTests
     }
 
     [Fact]
+    public void The_free_switch_reloads_the_question_without_payment_flag_or_frozen_countdown()
+    {
+        var game = QuizGame.Start(gems: 3);
+        var first = game.Get<QuizManager>();
+
+        game.Get<AssistSystem>().switchQuestion();
+        Assert.False(Frozen(game));
+        game.Step(2);
+
+        Assert.NotSame(first, game.Get<QuizManager>());
+        Assert.Equal(3, game.Settings.GetInt("gems"));
+        Assert.Equal(0, game.Settings.GetInt("3used"));
+    }
+
+    [Fact]
     public void Skipping_the_fifteenth_question_wins_the_ladder_without_counting_an_answer()
     {
         var game = QuizGame.Start(dlevel: 3, before: g =>

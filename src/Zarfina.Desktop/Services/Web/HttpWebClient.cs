@@ -59,7 +59,16 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             async () =>
             {
                 var (status, text, error) = await SendAsync(method, uri, form, token).ConfigureAwait(false);
-                dispatcher.Post(() => request.Complete(status, text, error));
+                dispatcher.Post(() =>
+                {
+                    if (error is not null && status == 0)
+                    {
+                        // Only the host: a query string may carry an operator's key.
+                        log.Log($"Web {method.Method} to {uri.Host} failed: {error}");
+                    }
+
+                    request.Complete(status, text, error);
+                });
             },
             CancellationToken.None);
         return request;
@@ -91,12 +100,17 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             return (0, "", $"No answer from {uri.Host} within {options.Timeout.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s.");
         }
+        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
+        {
+            return (0, "", $"The reply from {uri.Host} could not be read: it is larger than {SharedHttp.MaxReplyBytes / 1024} KiB.");
+        }
         catch (HttpRequestException e)
         {
             return (0, "", Unreachable(uri, e));
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Damaged compressed bodies, odd encodings and anything else: the request still ends, with an error.
             return (0, "", $"The reply from {uri.Host} could not be read: {e.Message}");
         }
     }

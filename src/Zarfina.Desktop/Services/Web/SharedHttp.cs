@@ -5,6 +5,8 @@ namespace Zarfina.Desktop.Services.Web;
 /// <summary>The one HttpClient of the process: pooled connections, no cookies, timeouts per request.</summary>
 internal static class SharedHttp
 {
+    public const int MaxReplyBytes = 1024 * 1024;
+
     public static HttpClient Client { get; } = Create();
 
     private static HttpClient Create()
@@ -19,7 +21,8 @@ internal static class SharedHttp
             // Pick up DNS changes on a long-running game.
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
-        var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        // The game reads small JSON and form replies; a runaway body must not fill the memory.
+        var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxReplyBytes };
         client.DefaultRequestHeaders.UserAgent.ParseAdd("Zarfina/1.0");
         return client;
     }

@@ -75,6 +75,20 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.Equal("", request.Text);
     }
 
+    [Theory]
+    [InlineData("/bad-gzip")]
+    [InlineData("/huge")]
+    public void A_reply_that_cannot_be_read_still_ends_with_an_error_and_one_log_line(string path)
+    {
+        using var client = Client();
+
+        var request = client.Get(server.Url(path));
+
+        RealTime.StepUntil(game, () => request.IsDone, path);
+        Assert.StartsWith("The reply from 127.0.0.1 could not be read: ", request.Error, StringComparison.Ordinal);
+        Assert.Single(game.Log, l => l.StartsWith("Web GET to 127.0.0.1 failed: ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_unreachable_host_is_done_with_an_error()
     {

@@ -84,6 +84,13 @@ internal sealed class LoopbackHttpServer : IDisposable
                 await Task.Delay(Timeout.Infinite, stop.Token).ContinueWith(_ => { }, TaskScheduler.Default).ConfigureAwait(false);
                 context.Response.Abort();
                 break;
+            case "/bad-gzip":
+                context.Response.AddHeader("Content-Encoding", "gzip");
+                await Reply(context, 200, "application/json", "this is not gzip data at all").ConfigureAwait(false);
+                break;
+            case "/huge":
+                await Reply(context, 200, "text/plain", new string('x', 3 * 1024 * 1024)).ConfigureAwait(false);
+                break;
             case "/echo":
                 using (var reader = new StreamReader(request.InputStream, Encoding.ASCII))
                 {
