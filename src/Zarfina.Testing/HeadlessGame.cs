@@ -151,7 +151,10 @@ public sealed class HeadlessGame
         for (var i = 0; i < frames; i++)
         {
             Runtime.Tick(FrameSeconds);
-            ThrowOnErrors($"frame {Runtime.Time.FrameCount}");
+            if (Runtime.Errors.Count > 0)
+            {
+                ThrowOnErrors($"frame {Runtime.Time.FrameCount}");
+            }
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class EngineRuntime
     private readonly Dictionary<Type, object> appStatics = [];
     private int? pendingLoad;
     private SceneLoadOperation? backgroundLoad;
+    private readonly Action<Action> runServiceEvent;
 
     public EngineRuntime(EngineServices services, SceneCatalog catalog)
     {
@@ -36,6 +37,7 @@ public sealed class EngineRuntime
         Audio = services.Audio;
         Services = services.Services;
         Ui = new UiEventSystem(this);
+        runServiceEvent = a => RunGuarded(a, null, "service event");
         PersistentRoot = new SceneObject(this, "(persistent)", null) { IsRoot = true, LocalRect = Canvas.Full };
         CurrentScene = new Scene(this, -1, "(none)") { IsLoaded = true };
         Dispatcher.BindToCurrentThread();
@@ -171,7 +173,10 @@ public sealed class EngineRuntime
     public void Tick(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
-        Dispatcher.Drain(a => RunGuarded(a, null, "service event"));
+        if (Dispatcher.Pending > 0)
+        {
+            Dispatcher.Drain(runServiceEvent);
+        }
 
         Snapshot();
         foreach (var c in frameBuffer)
@@ -416,12 +421,12 @@ public sealed class EngineRuntime
         var now = Time.Time;
         foreach (var c in frameBuffer)
         {
-            if (c.IsDestroyed || c.Invokes.Count == 0)
+            if (c.IsDestroyed || !HasDueCall(c.Invokes, now))
             {
                 continue;
             }
 
-            // Calls can schedule more calls; those wait for a later frame even with a zero delay... unless due now.
+            // Only calls due before this pass run now; a call scheduled by one of them waits for a later frame.
             var due = c.Invokes.Where(i => !i.Cancelled && i.DueTime <= now).OrderBy(i => i.DueTime).ToList();
             foreach (var call in due)
             {
@@ -438,6 +443,19 @@ public sealed class EngineRuntime
         }
     }
 
+    private static bool HasDueCall(List<ScheduledCall> calls, double now)
+    {
+        foreach (var call in calls)
+        {
+            if (!call.Cancelled && call.DueTime <= now)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void RunRoutines(bool endOfFrame)
     {
         foreach (var c in frameBuffer)
@@ -447,8 +465,11 @@ public sealed class EngineRuntime
                 continue;
             }
 
-            foreach (var routine in c.Routines.ToArray())
+            // Routines started during this pass wait for the next one.
+            var count = c.Routines.Count;
+            for (var i = 0; i < count && i < c.Routines.Count; i++)
             {
+                var routine = c.Routines[i];
                 var ready = endOfFrame ? routine.WaitsForEndOfFrame : routine.IsDue(this);
                 if (ready && !c.IsDestroyed)
                 {

@@ -10,16 +10,15 @@ public static class BankCheckCommand
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
         var folder = args.Count > 0 ? args[0] : ShippedBank.DefaultFolder();
-        var (bank, findings) = QuestionBankLoader.Load(folder);
-        findings.AddRange(QuestionBankValidator.Validate(bank));
-        foreach (var finding in findings)
+        var checkedBank = QuestionBankService.Load(folder);
+        foreach (var finding in checkedBank.Findings)
         {
             output.WriteLine(finding);
         }
 
-        output.WriteLine(findings.Count == 0
-            ? $"check-bank: {bank.questions.Count} questions in {folder}, no findings"
-            : $"check-bank: {findings.Count} findings in {folder}");
-        return findings.Count == 0 ? 0 : 1;
+        output.WriteLine(checkedBank.IsPlayable
+            ? $"check-bank: {checkedBank.Bank.questions.Count} questions in {folder}, no findings"
+            : $"check-bank: {checkedBank.Findings.Count} findings in {folder}");
+        return checkedBank.IsPlayable ? 0 : 1;
     }
 }

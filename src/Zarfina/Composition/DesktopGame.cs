@@ -75,7 +75,7 @@ public static class DesktopGame
         var bank = QuestionBankService.Load(folder);
         if (!bank.IsPlayable)
         {
-            log.Log($"Question bank {folder} has {bank.Findings.Count} faults, first: {bank.Findings[0]}; questions will not be played. Run check-bank for the list.");
+            log.Log($"Question bank {folder} will not be played: {bank.Problem}");
         }
 
         return bank;
