@@ -5,6 +5,7 @@ namespace Zarfina.Game.Scenes;
 /// <summary>The scene table of the game, by build index.</summary>
 public static class GameScenes
 {
+    public const int MainMenu = 0;
     public const int MoneyLevels = 1;
     public const int Question = 2;
     public const int GameOver = 3;
