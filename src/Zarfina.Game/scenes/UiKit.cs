@@ -72,4 +72,23 @@ public static class UiKit
         Picture(obj, "Icon", new Rect(rect.Width - rect.Height + 6, 6, rect.Height - 12, rect.Height - 12), Theme.Icon(icon));
         return Text(obj, "Value", new Rect(16, 0, rect.Width - rect.Height - 20, rect.Height), "0", rect.Height * 0.5f);
     }
+
+    private static readonly Sprite KeyCap = new("key-cap", SpriteStyle.RoundedRect, Theme.NavyDeep.WithAlpha(200))
+    {
+        Outline = Theme.GoldSoft,
+        OutlineWidth = 2,
+        CornerRadius = 10,
+    };
+
+    /// <summary>
+    /// A small key cap naming the keyboard key of a control ("Enter", "Esc"), placed at <paramref name="rect"/> inside
+    /// the control, so a player sees which key does what.
+    /// </summary>
+    public static Label KeyHint(SceneObject control, Rect rect, string keyName)
+    {
+        var cap = Panel(control, "KeyHint", rect, KeyCap, blocksClicks: false);
+        var label = Text(cap, "Key", new Rect(0, 0, rect.Width, rect.Height), keyName, rect.Height * 0.55f, Theme.GoldSoft);
+        label.Wrap = false;
+        return label;
+    }
 }
