@@ -28,6 +28,9 @@ public sealed class AssistSystem : Component
     public SceneObject timer = null!;
     public SceneObject fillTimer = null!;
 
+    /// <summary>The question's outcomes: a lifeline counts only while its question is still open.</summary>
+    public Questions_system outcomes = null!;
+
     private Image[] images = [];
     private Label[] prices = [];
     private Image[] icons = [];
@@ -51,7 +54,7 @@ public sealed class AssistSystem : Component
         TintByGems(ass3, ass3Price);
 
         Span<int> used = [ass1Used, ass2Used, ass3Used, ass4Used, ass5Used];
-        var answered = quizManager.quizUI.answered;
+        var open = outcomes.IsOpen;
         for (var i = 0; i < 5; i++)
         {
             var button = images[i].GetComponent<Button>();
@@ -71,8 +74,8 @@ public sealed class AssistSystem : Component
             }
             else if (button is not null)
             {
-                // A question already answered takes no lifeline: a skip after a right answer would climb twice.
-                button.Interactable = !answered;
+                // A settled question takes no lifeline: a skip after a right answer would climb twice.
+                button.Interactable = open;
             }
         }
 
@@ -88,6 +91,11 @@ public sealed class AssistSystem : Component
 
     public void DelTwo()
     {
+        if (!Counts(1, ass1Used))
+        {
+            return;
+        }
+
         StopTimers();
         quizManager.delTheTwo();
         ass1Used = 1;
@@ -96,6 +104,12 @@ public sealed class AssistSystem : Component
 
     public void askThree()
     {
+        // A second press in the same frame, before the button greys out, must not charge a second gem.
+        if (!Counts(2, ass2Used))
+        {
+            return;
+        }
+
         StopTimers();
         if (!Pay())
         {
@@ -109,12 +123,18 @@ public sealed class AssistSystem : Component
 
     public void SwitchTheQuestion()
     {
+        if (!Counts(3, ass3Used))
+        {
+            return;
+        }
+
         StopTimers();
         if (!Pay())
         {
             return;
         }
 
+        outcomes.Leave(nameof(SwitchTheQuestion), allowed: true);
         Runtime.LoadScene(2);
         ass3Used = 1;
         Runtime.Settings.SetInt("3used", 1);
@@ -125,6 +145,11 @@ public sealed class AssistSystem : Component
 
     public void askFriend()
     {
+        if (!Counts(4, ass4Used))
+        {
+            return;
+        }
+
         StopTimers();
         quizManager.askFriend();
         ass4Used = 1;
@@ -133,12 +158,39 @@ public sealed class AssistSystem : Component
 
     public void skipQuestion()
     {
+        if (!Counts(5, ass5Used))
+        {
+            return;
+        }
+
+        outcomes.Leave(nameof(skipQuestion), allowed: true);
         StopTimers();
         ass5Used = 1;
         var store = Runtime.Settings;
         store.SetInt("5used", 1);
         store.SetInt("q_n", store.GetInt("q_n") + 1);
         Runtime.LoadScene(1);
+    }
+
+    /// <summary>
+    /// A lifeline counts once per game and only while its question is open: a late video reward, or a second press
+    /// in the frame of the first, changes nothing.
+    /// </summary>
+    private bool Counts(int lifeline, int used)
+    {
+        if (used == 1)
+        {
+            Runtime.Log.Log($"Lifeline {lifeline} was already used in this game; ignored");
+            return false;
+        }
+
+        if (!outcomes.IsOpen)
+        {
+            Runtime.Log.Log($"Lifeline {lifeline} after the question was settled ({outcomes.State}); ignored");
+            return false;
+        }
+
+        return true;
     }
 
     private void TintByGems(Image image, Label price)

@@ -6,9 +6,10 @@ namespace Zarfina.Game.Quiz;
 
 /// <summary>
 /// Gives the keyboard to whatever is on top, as the pointer would reach it: 1 to 4 answer only while no screen covers
-/// the options; Enter takes the default of the topmost outcome screen (another chance while it can be paid, else
-/// exit); Esc closes the ad wait once it can be closed, and otherwise quits. Runs after the scene's other
-/// components, so the keys of the next frame follow this frame's state.
+/// the options of an open question; Enter takes the default of the topmost outcome screen (another chance while it
+/// can be paid, else exit) while its choices count; Esc closes the ad wait once it can be closed, and otherwise quits
+/// while quitting counts. Runs after the scene's other components, so the keys of the next frame follow this frame's
+/// state.
 /// </summary>
 public sealed class QuestionSceneKeys : Component
 {
@@ -33,7 +34,7 @@ public sealed class QuestionSceneKeys : Component
         var timeOver = outcomes.TimeOver_screen.ActiveSelf;
         var wrong = outcomes.WrongAnswer_screen.ActiveSelf;
         var noticeShown = notice.IsShown;
-        var covered = waitingForAd || timeOver || wrong || noticeShown;
+        var covered = waitingForAd || timeOver || wrong || noticeShown || !outcomes.IsOpen;
         for (var i = 0; i < options.Count && i < Digits.Length; i++)
         {
             options[i].Shortcut = covered ? Key.None : Digits[i];
@@ -43,7 +44,7 @@ public sealed class QuestionSceneKeys : Component
         Tint(wrongChance, canPay);
         Tint(timeChance, canPay);
         wrongChance.Shortcut = wrongExit.Shortcut = timeChance.Shortcut = timeExit.Shortcut = Key.None;
-        if (!waitingForAd && !noticeShown && (timeOver || wrong))
+        if (!waitingForAd && !noticeShown && (timeOver || wrong) && outcomes.OffersChoices)
         {
             // The time-over screen is drawn above the wrong-answer screen.
             var (chance, exit) = timeOver ? (timeChance, timeExit) : (wrongChance, wrongExit);
@@ -52,7 +53,7 @@ public sealed class QuestionSceneKeys : Component
 
         noticeBack.Shortcut = noticeShown && !waitingForAd ? Key.Enter : Key.None;
         wfaClose.Shortcut = waitingForAd ? Key.Escape : Key.None;
-        quit.Shortcut = waitingForAd ? Key.None : Key.Escape;
+        quit.Shortcut = waitingForAd || !outcomes.CanQuit ? Key.None : Key.Escape;
     }
 
     private void Tint(Button button, bool canPay)

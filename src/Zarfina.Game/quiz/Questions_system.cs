@@ -18,7 +18,6 @@ public sealed class Questions_system : Component
 
     public SceneObject redAlert = null!;
     private bool xButton;
-    private bool chanceBought;
     public SceneObject TimeOver_screen = null!;
     public SceneObject WrongAnswer_screen = null!;
     public float delay = 2f;
@@ -30,11 +29,17 @@ public sealed class Questions_system : Component
     public int loseTimes;
     public GPGSLeaderboards leaderboardScore = null!;
 
-    /// <summary>
-    /// Set by a right answer: the countdown keeps running during the wait for the ladder, but running out then must
-    /// not offer time-over choices for a question already won.
-    /// </summary>
-    public bool answeredRight;
+    /// <summary>How this visit's question stands; see <see cref="QuestionState"/>.</summary>
+    public QuestionState State { get; private set; }
+
+    /// <summary>True while the question still takes an answer, a lifeline or quit.</summary>
+    public bool IsOpen => State == QuestionState.Open;
+
+    /// <summary>True while an outcome screen's choices (another chance, exit) count.</summary>
+    public bool OffersChoices => State is QuestionState.Wrong or QuestionState.TimeOver;
+
+    /// <summary>True while quit counts: before any outcome, or from an outcome screen.</summary>
+    public bool CanQuit => IsOpen || OffersChoices;
 
     /// <summary>True once the player chose exit.</summary>
     public bool IsLeaving => xButton;
@@ -52,8 +57,10 @@ public sealed class Questions_system : Component
             redAlert.SetActive(true);
         }
 
-        if (timer.currentTime <= 0 && !xButton && !answeredRight)
+        // A wrong answer can still run out of time behind its screen; a won or left question cannot.
+        if (timer.currentTime <= 0 && !xButton && State is QuestionState.Open or QuestionState.Wrong or QuestionState.TimeOver)
         {
+            State = QuestionState.TimeOver;
             TimeOver_screen.SetActive(true);
         }
 
@@ -73,9 +80,9 @@ public sealed class Questions_system : Component
 
     public void exit_level()
     {
-        if (xButton)
+        // Only from an outcome screen, and once: one lost game counts once.
+        if (!Leave(nameof(exit_level), OffersChoices))
         {
-            // Already on the way to the game-over screen: one lost game counts once.
             return;
         }
 
@@ -91,6 +98,11 @@ public sealed class Questions_system : Component
 
     public void quitLevel()
     {
+        if (!Leave(nameof(quitLevel), CanQuit))
+        {
+            return;
+        }
+
         leaderboardScore.UpdateLeaderboardScore();
         Runtime.LoadScene(0);
         DeletePerGameKeys();
@@ -98,13 +110,12 @@ public sealed class Questions_system : Component
 
     public void anotherOption()
     {
-        if (gScript.inGameGemsAmount < 5 || chanceBought)
+        // The reload happens after this frame: a second press in the same frame must not charge again.
+        if (gScript.inGameGemsAmount < 5 || !Leave(nameof(anotherOption), OffersChoices))
         {
             return;
         }
 
-        // The reload happens after this frame: a second press in the same frame must not charge again.
-        chanceBought = true;
         gScript.inGameGemsAmount -= 5;
         gScript.ShowGems();
         Runtime.Settings.SetInt("gems", gScript.inGameGemsAmount);
@@ -115,6 +126,38 @@ public sealed class Questions_system : Component
     public void tryAgain() => Runtime.LoadScene(2);
 
     public void TimeOverMenu() => TimeOver_screen.SetActive(true);
+
+    /// <summary>
+    /// Settles an open question with a right or wrong answer; false (and nothing changes) when it is already
+    /// settled, so a second answer, or an answer after a skip, counts for nothing.
+    /// </summary>
+    public bool SettleAnswer(bool right)
+    {
+        if (!IsOpen)
+        {
+            Runtime.Log.Log($"Answer after the question was settled ({State}); ignored");
+            return false;
+        }
+
+        State = right ? QuestionState.Right : QuestionState.Wrong;
+        return true;
+    }
+
+    /// <summary>
+    /// Marks the question as left by a way out (a lifeline that leaves the scene, another chance, exit, quit) when
+    /// <paramref name="allowed"/>; false when the way out does not count in the question's present state.
+    /// </summary>
+    public bool Leave(string how, bool allowed)
+    {
+        if (!allowed)
+        {
+            Runtime.Log.Log($"{how} while the question is {State}; ignored");
+            return false;
+        }
+
+        State = QuestionState.Left;
+        return true;
+    }
 
     private void DeletePerGameKeys()
     {

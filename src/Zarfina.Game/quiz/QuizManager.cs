@@ -89,7 +89,13 @@ public sealed class QuizManager : Component
             return false;
         }
 
-        if (!string.Equals(answered, selectedQuestion.correctAns, StringComparison.Ordinal))
+        var right = string.Equals(answered, selectedQuestion.correctAns, StringComparison.Ordinal);
+        if (!questions_System_.SettleAnswer(right))
+        {
+            return false;
+        }
+
+        if (!right)
         {
             wron.Play();
             questions_System_.WrongAnswer_screen.SetActive(true);
@@ -103,7 +109,6 @@ public sealed class QuizManager : Component
         store.SetInt("q_n", MoneyClimb.question_number);
         store.SetInt("q_answered", store.GetInt("q_answered") + 1);
         score.IncrementScore();
-        questions_System_.answeredRight = true;
         Invoke(nameof(nextQ), 2f);
         return true;
     }

@@ -59,7 +59,8 @@ public sealed class QuizUI : Component
     public void OnClick(Button btn)
     {
         ArgumentNullException.ThrowIfNull(btn);
-        if (answered)
+        // A settled question (time over, left, a skip on its way) takes no answer and keeps its colours.
+        if (answered || !quizManager.questions_System_.IsOpen)
         {
             return;
         }

@@ -197,6 +197,7 @@ public static class QuestionScene
         outcomes.leaderboardScore = leaderboard;
         outcomes.delay = 2f;
         quiz.questions_System_ = outcomes;
+        assist.outcomes = outcomes;
         var wrong = OutcomeScreen(root, "WrongAnswer", "close", Theme.WrongRed, "إجابة خاطئة", outcomes);
         var timeOver = OutcomeScreen(root, "TimeOver", "clock", Theme.Gold, "انتهى الوقت", outcomes);
         outcomes.WrongAnswer_screen = wrong.Screen;

@@ -33,6 +33,7 @@ public sealed class AdMobScript : Component
 
     private int rewardedAdRequest;
     private IRewardedAd? paidAd;
+    private IRewardedAd? failedToShowAd;
 
     /// <summary>
     /// Counts the player's video requests and abandoned waits: a video belongs to the wait that asked for it, and a
@@ -129,7 +130,12 @@ public sealed class AdMobScript : Component
     public void HandleRewardedAdOpening(object? sender, EventArgs args) =>
         Runtime.Log.Log("HandleRewardedAdOpening event received");
 
-    public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) => FallBack();
+    public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
+    {
+        // A video that could not be shown was not watched: a reward reported for it later is not paid.
+        failedToShowAd = sender as IRewardedAd ?? rewardedAd;
+        FallBack();
+    }
 
     public void HandleUserEarnedReward(object? sender, Reward reward)
     {
@@ -142,7 +148,18 @@ public sealed class AdMobScript : Component
                 return;
             }
 
+            if (ReferenceEquals(ad, failedToShowAd))
+            {
+                Runtime.Log.Log("Rewarded video: a reward for a video that failed to show; not paid");
+                return;
+            }
+
             paidAd = ad;
+        }
+
+        if (!PaysForRequest(RewardType, rewardedAdRequest, "Rewarded video"))
+        {
+            return;
         }
 
         Pay(Runtime, RewardType, keysForType1: 5, menuPoints, assistSystem);
@@ -240,6 +257,21 @@ public sealed class AdMobScript : Component
             default:
                 break;
         }
+    }
+
+    /// <summary>
+    /// A lifeline's video pays only for the live request: a reward for a wait the player gave up on, or for an
+    /// earlier request, is not paid. Coins and keys go to the wallet whatever the request.
+    /// </summary>
+    internal bool PaysForRequest(int type, int request, string network)
+    {
+        if (type is < 2 or > 4 || request == VideoRequest)
+        {
+            return true;
+        }
+
+        Runtime.Log.Log($"{network}: a lifeline reward for a request that is no longer live; not paid");
+        return false;
     }
 
     /// <summary>Handles a rewarded-video event on the main thread, if its scene is still there and it is the latest video.</summary>

@@ -48,7 +48,7 @@ public sealed class StartAppVideoRequest
             return;
         }
 
-        paid = owner.Pay();
+        paid = owner.Pay(videoRequest);
     }
 
     private void OnMain(string what, Action handle)

@@ -32,11 +32,14 @@ public sealed class startappscript : Component
         request.ad.LoadAd(StartAppAdType.Rewarded);
     }
 
-    /// <summary>Pays the completed video of a request; false when the selected reward type pays nothing.</summary>
-    internal bool Pay()
+    /// <summary>
+    /// Pays the completed video of a request; false when the selected reward type pays nothing, or it is a lifeline's
+    /// and the request is no longer the live one.
+    /// </summary>
+    internal bool Pay(int videoRequest)
     {
         var type = adMobScript.RewardType;
-        if (type is < 0 or > 4)
+        if (type is < 0 or > 4 || !adMobScript.PaysForRequest(type, videoRequest, "Fallback video"))
         {
             return false;
         }
