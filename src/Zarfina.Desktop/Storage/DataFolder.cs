@@ -100,6 +100,10 @@ public static class DataFolder
             stream.WriteByte(0);
             stream.Flush(flushToDisk: false);
         }
+        catch (Exception e) when (e is IOException && DiskSpace.IsFull(e, folder))
+        {
+            throw new StartupFailure($"The disk holding the data folder {folder} is full ({e.Message}); free some space on it, or start the game with --data-dir <folder> on another disk.", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StartupFailure($"The data folder {folder} is not writable ({e.Message}); give this user write access to it or start the game with --data-dir <folder> naming a writable folder.", e);

@@ -88,7 +88,7 @@ internal static class SettingsFileInspector
             return SettingsFileState.Newer(version);
         }
 
-        if (version != SettingsSchema.Version || objects is not ["table settings"])
+        if (version != SettingsSchema.Version || objects is not ["table settings"] || !HasOurLayout(connection))
         {
             return SettingsFileState.Unusable("its tables are not the ones this game writes");
         }
@@ -97,10 +97,35 @@ internal static class SettingsFileInspector
         return check == "ok" ? SettingsFileState.Ours : SettingsFileState.Unusable($"it is damaged: {check}");
     }
 
-    private static List<string> SchemaObjects(SqliteConnection connection)
+    // The header marks only say who wrote the file: a table of the right name but other columns, or rows the store
+    // could not read back, would fail every start after the open had already rewritten the header.
+    private static bool HasOurLayout(SqliteConnection connection)
+    {
+        var columns = string.Join(",", Rows(connection, """
+            SELECT name || ' ' || type || ' ' || "notnull" || ' ' || pk FROM pragma_table_info('settings') ORDER BY cid
+            """));
+        var table = string.Join(",", Rows(connection, "SELECT strict || ' ' || wr FROM pragma_table_list('settings') WHERE schema = 'main'"));
+        if (columns != "key TEXT 1 1,type TEXT 1 0,value ANY 1 0" || table != "1 1")
+        {
+            return false;
+        }
+
+        return SqliteConnections.Scalar(connection, """
+            SELECT count(*) FROM settings WHERE NOT coalesce(CASE type
+                WHEN 'string' THEN typeof(value) = 'text'
+                WHEN 'int' THEN typeof(value) = 'integer' AND value BETWEEN -2147483648 AND 2147483647
+                WHEN 'float' THEN typeof(value) = 'integer' AND value BETWEEN -2147483648 AND 2147483647
+                ELSE 0 END, 0)
+            """) == 0;
+    }
+
+    private static List<string> SchemaObjects(SqliteConnection connection) =>
+        Rows(connection, "SELECT type || ' ' || name FROM sqlite_schema ORDER BY 1");
+
+    private static List<string> Rows(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT type || ' ' || name FROM sqlite_schema ORDER BY 1";
+        command.CommandText = sql;
         using var reader = command.ExecuteReader();
         var objects = new List<string>();
         while (reader.Read())

@@ -28,7 +28,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private bool disposed;
 
     /// <summary>Opens (or creates) the settings file in <paramref name="dataFolder"/>.</summary>
-    /// <exception cref="StartupFailure">The file is locked, unwritable, or from a newer version of the game.</exception>
+    /// <exception cref="StartupFailure">
+    /// The file is locked, unwritable (read-only, or its disk full), or from a newer version of the game.
+    /// </exception>
     public SqliteSettingsStore(string dataFolder, IDevLog log, TimeProvider? clock = null)
         : this(dataFolder, log, clock ?? TimeProvider.System, DefaultBusyTimeout)
     {
@@ -210,6 +212,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         else if (applicationId != SettingsSchema.ApplicationId || version != SettingsSchema.Version)
         {
             throw SettingsFileErrors.ChangedWhileOpening(FilePath);
+        }
+        else
+        {
+            // A file the user cannot write opens read-only without a word, and every later change would be lost:
+            // one real write now (the same layout version again) makes the start stop instead.
+            SqliteConnections.Execute(connection, $"PRAGMA user_version = {SettingsSchema.Version}");
         }
 
         transaction.Commit();
