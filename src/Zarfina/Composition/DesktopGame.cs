@@ -61,6 +61,7 @@ public static class DesktopGame
             Purchases = config.GetSection(PurchaseSettings.SectionName).Get<PurchaseSettings>(),
             GameServices = config.GetSection(GameServicesSettings.SectionName).Get<GameServicesSettings>(),
             Mail = config.GetSection(MailSettings.SectionName).Get<MailSettings>(),
+            MailPassword = OperatorSettings.TakeMailPassword(config),
         });
         outside.Register(services);
 

@@ -1,6 +1,13 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Microsoft.Extensions.Configuration;
+using Zarfina.Desktop.Services.Ads;
+using Zarfina.Desktop.Services.GameServices;
+using Zarfina.Desktop.Services.Mail;
+using Zarfina.Desktop.Services.Purchases;
 using Zarfina.Engine.Diagnostics;
+using Zarfina.Game.Platform;
+using Zarfina.Game.Services;
 
 namespace Zarfina.Composition;
 
@@ -8,14 +15,38 @@ namespace Zarfina.Composition;
 /// The operator's configuration: appsettings.json beside the program, then environment variables with the prefix
 /// ZARFINA_ (sections joined by a double underscore, e.g. ZARFINA_Window__Width=720). Secrets are never in the file.
 /// </summary>
-public static class OperatorSettings
+public static partial class OperatorSettings
 {
     public const string FileName = "appsettings.json";
     public const string EnvironmentPrefix = "ZARFINA_";
 
+    public const string IdsSection = "Ids";
+
+    /// <summary>
+    /// Loads the configuration and binds every section the game reads, so a value of the wrong type stops the start
+    /// here, naming the setting, before a window or a file is opened.
+    /// </summary>
+    public static IConfiguration LoadChecked(string folder)
+    {
+        var config = Load(folder);
+        GetInt(config, "Window:Width", 540);
+        GetInt(config, "Window:Height", 960);
+        Bind<OperatorIds>(config, IdsSection);
+        Bind<AdsSettings>(config, AdsSettings.SectionName);
+        Bind<PurchaseSettings>(config, PurchaseSettings.SectionName);
+        Bind<GameServicesSettings>(config, GameServicesSettings.SectionName);
+        Bind<MailSettings>(config, MailSettings.SectionName);
+        return config;
+    }
+
     public static IConfiguration Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            throw new StartupFailure($"{path} is a folder, not a settings file. Move it away or restore the file shipped with the game.");
+        }
+
         if (File.Exists(path))
         {
             CheckJson(path);
@@ -28,10 +59,43 @@ public static class OperatorSettings
                 .AddEnvironmentVariables(EnvironmentPrefix)
                 .Build();
         }
-        catch (Exception e) when (e is InvalidDataException or FormatException or IOException)
+        catch (Exception e) when (e is InvalidDataException or FormatException or IOException or UnauthorizedAccessException)
         {
             throw new StartupFailure($"Cannot read {path}: {e.Message} Fix the file or restore the one shipped with the game.", e);
         }
+    }
+
+    /// <summary>A section bound to its settings type; a value the type cannot take stops the start naming the setting.</summary>
+    public static T? Bind<T>(IConfiguration config, string section)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        try
+        {
+            return config.GetSection(section).Get<T>();
+        }
+        catch (InvalidOperationException e)
+        {
+            var match = BinderFailure().Match(e.Message);
+            var key = match.Success ? match.Groups["key"].Value : section;
+            var wanted = match.Success ? Describe(match.Groups["type"].Value) : "a value of its type";
+            throw new StartupFailure($"The setting {key} must be {wanted}, not \"{config[key]}\" ({FileName} or {VariableName(key)}).", e);
+        }
+    }
+
+    /// <summary>
+    /// Hands the SMTP password to the mail sender and drops every copy the configuration and the environment hold,
+    /// so nothing that reads them later (a dump of the settings, a child process) can see it.
+    /// </summary>
+    public static string? TakeMailPassword(IConfiguration config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var password = MailSecrets.FindPassword();
+        config[MailSecrets.PasswordVariable[EnvironmentPrefix.Length..]] = null;
+        config[MailSecrets.PasswordKey] = null;
+        Environment.SetEnvironmentVariable(MailSecrets.PasswordVariable, null);
+        Environment.SetEnvironmentVariable(VariableName(MailSecrets.PasswordKey), null);
+        return password;
     }
 
     /// <summary>An int setting; a value that is not a number is an operator error worth stopping for.</summary>
@@ -46,8 +110,26 @@ public static class OperatorSettings
 
         return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new StartupFailure($"The setting {key} must be a whole number, not \"{text}\" (appsettings.json or ZARFINA_{key.Replace(":", "__", StringComparison.Ordinal)}).");
+            : throw new StartupFailure($"The setting {key} must be a whole number, not \"{text}\" ({FileName} or {VariableName(key)}).");
     }
+
+    private static string VariableName(string key) => EnvironmentPrefix + key.Replace(":", "__", StringComparison.Ordinal);
+
+    private static string Describe(string typeName) => FindType(typeName) switch
+    {
+        { } t when t == typeof(int) || t == typeof(long) => "a whole number",
+        { } t when t == typeof(double) || t == typeof(float) || t == typeof(decimal) => "a number",
+        { } t when t == typeof(bool) => "true or false",
+        { IsEnum: true } t => "one of " + string.Join(", ", Enum.GetNames(t)),
+        _ => "a value of type " + typeName.Split('.')[^1],
+    };
+
+    private static Type? FindType(string name) =>
+        Type.GetType(name) ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(name)).FirstOrDefault(t => t is not null);
+
+    // The binder names the setting and the type it wanted: "... at 'Mail:Port' to type 'System.Int32'."
+    [GeneratedRegex(@"at '(?<key>[^']+)' to type '(?<type>[^']+)'", RegexOptions.CultureInvariant)]
+    private static partial Regex BinderFailure();
 
     private static void CheckJson(string path)
     {
@@ -64,9 +146,9 @@ public static class OperatorSettings
         {
             throw new StartupFailure($"{path} is not valid JSON (line {e.LineNumber + 1}): {e.Message.Split('.')[0]}. Fix the file or restore the one shipped with the game.", e);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StartupFailure($"Cannot read {path}: {e.Message}", e);
+            throw new StartupFailure($"Cannot read {path}: {e.Message} Make it readable for this user or restore the one shipped with the game.", e);
         }
     }
 }

@@ -19,7 +19,7 @@ public static class ProgramEntry
                 return BankCheckCommand.Run(options.CommandArgs, Console.Out);
             }
 
-            var config = OperatorSettings.Load(AppContext.BaseDirectory);
+            var config = OperatorSettings.LoadChecked(AppContext.BaseDirectory);
             return DesktopGame.Run(options, config);
         }
         catch (StartupFailure failure)

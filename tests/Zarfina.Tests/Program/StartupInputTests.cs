@@ -45,6 +45,85 @@ public sealed class StartupInputTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{ \"Mail\": { \"Port\": \"abc\" } }", "Mail:Port", "a whole number")]
+    [InlineData("{ \"GameServices\": { \"SignInDelayFrames\": \"soon\" } }", "GameServices:SignInDelayFrames", "a whole number")]
+    [InlineData("{ \"Ads\": { \"MobileAds\": { \"LoadDelaySeconds\": \"slow\" } } }", "Ads:MobileAds:LoadDelaySeconds", "a number")]
+    [InlineData("{ \"Ads\": { \"StartApp\": { \"Fill\": \"maybe\" } } }", "Ads:StartApp:Fill", "true or false")]
+    [InlineData("{ \"Purchases\": { \"InitialisationFailure\": \"Bogus\" } }", "Purchases:InitialisationFailure", "one of PurchasingUnavailable")]
+    [InlineData("{ \"Window\": { \"Width\": \"wide\" } }", "Window:Width", "a whole number")]
+    public void A_setting_of_the_wrong_type_in_any_section_stops_the_start_before_anything_opens(string content, string key, string wanted)
+    {
+        File.WriteAllText(Path.Combine(folder, OperatorSettings.FileName), content);
+
+        var failure = Assert.Throws<StartupFailure>(() => OperatorSettings.LoadChecked(folder));
+
+        Assert.Contains($"The setting {key} must be {wanted}", failure.Message, StringComparison.Ordinal);
+        Assert.Contains("ZARFINA_" + key.Replace(":", "__", StringComparison.Ordinal), failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_wrong_type_from_the_environment_names_the_variable()
+    {
+        Environment.SetEnvironmentVariable("ZARFINA_Mail__Port", "abc");
+        try
+        {
+            var failure = Assert.Throws<StartupFailure>(() => OperatorSettings.LoadChecked(folder));
+            Assert.Contains("Mail:Port must be a whole number, not \"abc\"", failure.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("ZARFINA_Mail__Port", null);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("unreadable")]
+    [InlineData("a folder")]
+    public void An_appsettings_file_that_cannot_be_read_stops_the_start_naming_it(string kind)
+    {
+        var path = Path.Combine(folder, OperatorSettings.FileName);
+        if (kind == "a folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            Skip.If(OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess, "file modes do not stop this user from reading");
+            File.WriteAllText(path, "{}");
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(path, UnixFileMode.None);
+            }
+        }
+
+        var failure = Assert.Throws<StartupFailure>(() => OperatorSettings.LoadChecked(folder));
+
+        Assert.Contains(path, failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_mail_password_leaves_the_configuration_and_the_environment_once_taken()
+    {
+        File.WriteAllText(Path.Combine(folder, OperatorSettings.FileName), "{ \"Mail\": { \"SenderPassword\": \"in-the-file\" } }");
+        Environment.SetEnvironmentVariable("ZARFINA_SMTP_PASSWORD", "from-the-environment");
+        try
+        {
+            var config = OperatorSettings.LoadChecked(folder);
+            Assert.Equal("from-the-environment", config["SMTP_PASSWORD"]);
+
+            Assert.Equal("from-the-environment", OperatorSettings.TakeMailPassword(config));
+
+            Assert.Null(config["SMTP_PASSWORD"]);
+            Assert.Null(config["Mail:SenderPassword"]);
+            Assert.Null(Environment.GetEnvironmentVariable("ZARFINA_SMTP_PASSWORD"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("ZARFINA_SMTP_PASSWORD", null);
+        }
+    }
+
+    [Theory]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number above 0")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]

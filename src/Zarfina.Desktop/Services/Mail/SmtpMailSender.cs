@@ -84,6 +84,7 @@ public sealed class SmtpMailSender : IMailSender, IDisposable
     private async Task<MailSendResult> SendAsync(OutgoingMail mail, CancellationToken shutdown)
     {
         var check = new ServerCertificateCheck(options.ExtraTrustedRoots);
+        var duringLogin = false;
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(shutdown);
         timeout.CancelAfter(options.Timeout);
         try
@@ -96,7 +97,9 @@ public sealed class SmtpMailSender : IMailSender, IDisposable
                 ServerCertificateValidationCallback = (_, certificate, chain, errors) => check.Validate(certificate, chain, errors),
             };
             await client.ConnectAsync(settings.SmtpHost, settings.Port, SecureSocketOptions.StartTls, timeout.Token).ConfigureAwait(false);
+            duringLogin = true;
             await client.AuthenticateAsync(settings.SenderAddress, password!, timeout.Token).ConfigureAwait(false);
+            duringLogin = false;
             await client.SendAsync(message, timeout.Token).ConfigureAwait(false);
             await DisconnectQuietly(client).ConfigureAwait(false);
             return MailSendResult.Success(check.Accepted);
@@ -113,7 +116,7 @@ public sealed class SmtpMailSender : IMailSender, IDisposable
         catch (Exception e) when (e is not OutOfMemoryException)
 #pragma warning restore CA1031
         {
-            return MailSendResult.Failure(MailFailureText.Describe(e, Server, password, check.Refusal), check.Accepted);
+            return MailSendResult.Failure(MailFailureText.Describe(e, Server, password, check.Refusal, duringLogin), check.Accepted);
         }
     }
 

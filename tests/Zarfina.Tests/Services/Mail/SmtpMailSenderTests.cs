@@ -87,6 +87,38 @@ public sealed class SmtpMailSenderTests(TestCertificates certificates) : IClassF
         Assert.DoesNotContain(Password, line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("as sent")]
+    [InlineData("base64 of the AUTH string")]
+    [InlineData("upper case")]
+    [InlineData("split by a space")]
+    public void A_server_that_echoes_the_login_gets_neither_the_password_nor_its_text_into_the_log(string form)
+    {
+        string? echo = null;
+        using var server = new LoopbackSmtpServer(certificates.Localhost, (user, password) =>
+        {
+            var auth = System.Text.Encoding.UTF8.GetBytes($"\0{user}\0{password}");
+            echo = form switch
+            {
+                "base64 of the AUTH string" => Convert.ToBase64String(auth),
+                "upper case" => password.ToUpperInvariant(),
+                "split by a space" => string.Join(' ', password.Chunk(4).Select(c => new string(c))),
+                _ => password,
+            };
+            throw new SmtpServer.Protocol.SmtpResponseException(new SmtpServer.Protocol.SmtpResponse(SmtpServer.Protocol.SmtpReplyCode.AuthenticationFailed, $"5.7.8 no such login: {echo}"));
+        });
+        using var sender = Sender_(server.Port, trustTestAuthority: true);
+
+        var result = SendAndWait(sender);
+
+        var line = Assert.Single(game.Log);
+        Assert.Contains("refused the login (authentication failed, reply code 535)", line, StringComparison.Ordinal);
+        Assert.False(result.Succeeded);
+        Assert.NotNull(echo);
+        Assert.DoesNotContain(echo, line, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("no such login", line, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, MailSettings, string?, string> Misconfigurations => new()
     {
         { "no host", Settings(587) with { SmtpHost = "" }, Password, "Mail:SmtpHost" },
