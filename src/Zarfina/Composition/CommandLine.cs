@@ -3,10 +3,13 @@ using Zarfina.Engine.Diagnostics;
 
 namespace Zarfina.Composition;
 
-/// <summary>The program's options: <c>--data-dir DIR</c>, <c>--frames N</c>, <c>--screenshot FILE</c>, and commands.</summary>
+/// <summary>
+/// The program's options: <c>--data-dir DIR</c>, <c>--frames N</c>, <c>--screenshot FILE</c>, and the commands
+/// <c>--version</c>, <c>check-bank [PATH]</c> and <c>icon FILE [SIZE]</c>.
+/// </summary>
 public sealed record CommandLine(string? DataDir, int? Frames, string? ScreenshotPath, string? Command, IReadOnlyList<string> CommandArgs)
 {
-    public const string Usage = "Usage: Zarfina [--data-dir DIR] [--frames N] [--screenshot FILE] | check-bank [PATH]";
+    public const string Usage = "Usage: Zarfina [--data-dir DIR] [--frames N] [--screenshot FILE] | --version | check-bank [PATH] | icon FILE [SIZE]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -42,7 +45,9 @@ public sealed record CommandLine(string? DataDir, int? Frames, string? Screensho
                 case "--screenshot":
                     screenshot = Value(args, ref i, arg);
                     break;
+                case "--version":
                 case "check-bank":
+                case "icon":
                     command = arg;
                     break;
                 default:

@@ -32,7 +32,7 @@ public static class DesktopGame
             log.Log($"Setting Ids: {problem} (appsettings.json section \"Ids\")");
         }
 
-        var bank = LoadBank(log);
+        var bank = LoadBank(ShippedBank.DefaultFolder());
         using var window = DesktopWindow.Open(
             new DesktopWindowOptions
             {
@@ -70,15 +70,12 @@ public static class DesktopGame
         return 0;
     }
 
-    private static QuestionBankService LoadBank(IDevLog log)
+    /// <summary>The bank beside the program; without a playable one there is no game to start.</summary>
+    internal static QuestionBankService LoadBank(string folder)
     {
-        var folder = ShippedBank.DefaultFolder();
         var bank = QuestionBankService.Load(folder);
-        if (!bank.IsPlayable)
-        {
-            log.Log($"Question bank {folder} will not be played: {bank.Problem}");
-        }
-
-        return bank;
+        return bank.IsPlayable
+            ? bank
+            : throw new StartupFailure($"The question bank {folder} is missing or damaged: {bank.Problem}. Reinstall the game, or run \"Zarfina check-bank\" to list every fault.");
     }
 }

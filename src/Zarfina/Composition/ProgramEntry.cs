@@ -14,9 +14,15 @@ public static class ProgramEntry
         try
         {
             var options = CommandLine.Parse(args);
-            if (options.Command == "check-bank")
+            switch (options.Command)
             {
-                return BankCheckCommand.Run(options.CommandArgs, Console.Out);
+                case "--version":
+                    Console.Out.WriteLine(ProgramVersion.Line);
+                    return ExitOk;
+                case "check-bank":
+                    return BankCheckCommand.Run(options.CommandArgs, Console.Out);
+                case "icon":
+                    return IconCommand.Run(options.CommandArgs, Console.Out);
             }
 
             var config = OperatorSettings.LoadChecked(AppContext.BaseDirectory);
