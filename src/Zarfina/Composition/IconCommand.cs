@@ -4,7 +4,10 @@ using Zarfina.Packaging;
 
 namespace Zarfina.Composition;
 
-/// <summary>icon FILE [SIZE]: writes the program's icon as a square PNG (256 pixels unless told), no window needed.</summary>
+/// <summary>
+/// icon FILE [SIZE]: writes the program's icon as a square PNG (256 pixels unless told), or as a Windows .ico of the
+/// usual sizes when FILE ends in .ico; no window needed.
+/// </summary>
 public static class IconCommand
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -25,14 +28,16 @@ public static class IconCommand
         var path = Path.GetFullPath(args[0]);
         try
         {
-            File.WriteAllBytes(path, AppIcon.Render(size).EncodeToPng());
+            File.WriteAllBytes(path, path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)
+                ? IconFile.Encode([.. IconFile.Sizes.Select(s => AppIcon.Render(s).EncodeToPng())], IconFile.Sizes)
+                : AppIcon.Render(size).EncodeToPng());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StartupFailure($"Cannot write the icon to {path}: {e.Message}", e);
         }
 
-        output.WriteLine($"icon: {size}x{size} written to {path}");
+        output.WriteLine($"icon: written to {path}");
         return ProgramEntry.ExitOk;
     }
 }

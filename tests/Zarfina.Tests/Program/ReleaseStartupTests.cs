@@ -56,14 +56,26 @@ public sealed class ReleaseStartupTests : IDisposable
     }
 
     [Fact]
-    public void The_icon_command_writes_a_square_png_of_the_size_asked()
+    public void The_icon_command_writes_a_png_of_the_size_asked_or_a_windows_icon_of_every_usual_size()
     {
         var path = folder.File("zarfina.png");
+        var ico = folder.File("zarfina.ico");
 
         Assert.Equal(0, IconCommand.Run([path, "48"], TextWriter.Null));
+        Assert.Equal(0, IconCommand.Run([ico], TextWriter.Null));
 
         var picture = PngPicture.Read(path);
         Assert.Equal((48, 48), (picture.Width, picture.Height));
+        var icon = File.ReadAllBytes(ico);
+        Assert.Equal(new byte[] { 0, 0, 1, 0, (byte)IconFile.Sizes.Length, 0 }, icon[..6]);
+        for (var i = 0; i < IconFile.Sizes.Length; i++)
+        {
+            var offset = BitConverter.ToInt32(icon, 6 + (16 * i) + 12);
+            var png = folder.File($"entry{i}.png");
+            File.WriteAllBytes(png, icon[offset..(offset + BitConverter.ToInt32(icon, 6 + (16 * i) + 8))]);
+            Assert.Equal(IconFile.Sizes[i], PngPicture.Read(png).Width);
+        }
+
         Assert.Throws<StartupFailure>(() => IconCommand.Run([path, "4096"], TextWriter.Null));
         Assert.Throws<StartupFailure>(() => IconCommand.Run([], TextWriter.Null));
     }
