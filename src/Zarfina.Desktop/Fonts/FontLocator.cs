@@ -7,7 +7,8 @@ namespace Zarfina.Desktop.Fonts;
 
 /// <summary>
 /// Finds the font to draw with: the file named by the Font setting, else an installed font that covers the Arabic
-/// presentation forms, found through fontconfig (DejaVu Sans first), else one of the usual font files.
+/// presentation forms, found through fontconfig (DejaVu Sans first), else one of the usual font files. The font found
+/// is loaded once in a child process first (<see cref="FontTrial"/>), so a damaged file can never take the game down.
 /// </summary>
 internal static class FontLocator
 {
@@ -28,12 +29,13 @@ internal static class FontLocator
     private static readonly string[] WellKnownWindowsFiles = ["arial.ttf", "tahoma.ttf", "segoeui.ttf"];
 
     /// <summary>The font to load. Throws <see cref="StartupFailure"/> naming the setting or the package to install.</summary>
-    public static LocatedFont Locate(string? fontPath, IDevLog log, Func<IReadOnlyList<string>>? installedCandidates = null)
+    public static LocatedFont Locate(string? fontPath, IDevLog log, Func<IReadOnlyList<string>>? installedCandidates = null, FontTrial? trial = null)
     {
         ArgumentNullException.ThrowIfNull(log);
+        trial ??= FontTrial.OfThisProgram();
         if (!string.IsNullOrWhiteSpace(fontPath))
         {
-            return LoadNamed(fontPath);
+            return LoadNamed(fontPath, trial, log);
         }
 
         var candidates = (installedCandidates ?? (() => QueryFontconfig(log)))().Concat(WellKnownFiles());
@@ -41,7 +43,12 @@ internal static class FontLocator
         {
             if (TryLoad(path, out var font, out _) && font.Coverage.ContainsAll(FontCodepoints.RequiredArabic))
             {
-                return font;
+                if (trial.Problem(font, log.Log) is not { } problem)
+                {
+                    return font;
+                }
+
+                log.Log($"The installed font {path} {problem}; trying the next one");
             }
         }
 
@@ -109,7 +116,7 @@ internal static class FontLocator
         return fonts.Length == 0 ? [] : WellKnownWindowsFiles.Select(f => Path.Combine(fonts, f));
     }
 
-    private static LocatedFont LoadNamed(string path)
+    private static LocatedFont LoadNamed(string path, FontTrial trial, IDevLog log)
     {
         if (!TryLoad(path, out var font, out var problem))
         {
@@ -122,6 +129,12 @@ internal static class FontLocator
             throw new StartupFailure(
                 $"The font file \"{path}\" named by the setting \"Font\" does not cover the Arabic presentation forms "
                 + "(U+FE8D, U+FEFB): name another font, or remove the setting to use DejaVu Sans (package fonts-dejavu-core).");
+        }
+
+        if (trial.Problem(font, log.Log) is { } damaged)
+        {
+            throw new StartupFailure(
+                $"The font file \"{path}\" named by the setting \"Font\" {damaged}: fix the setting, or remove it to use an installed font.");
         }
 
         return font;
@@ -161,6 +174,7 @@ internal static class FontLocator
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment.Remove(Services.Mail.MailSecrets.PasswordVariable);
         start.ArgumentList.Add(FontconfigPattern);
         start.ArgumentList.Add("--format=%{file}\t%{family[0]}\t%{style[0]}\n");
         try

@@ -71,7 +71,7 @@ public sealed class DesktopWindow : IDisposable
 
         // Found before the window opens, so a missing font never flashes an empty window.
         var located = FontLocator.Locate(options.FontPath, log);
-        OpenNativeWindow(options);
+        OpenNativeWindow(options, log);
 
         GameFont gameFont;
         try
@@ -156,13 +156,16 @@ public sealed class DesktopWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void OpenNativeWindow(DesktopWindowOptions options)
+    private static void OpenNativeWindow(DesktopWindowOptions options, IDevLog log)
     {
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error); // the game logs what matters itself
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), options.Title);
+
+            // Opened hidden at the smallest size: the screen's size is known only once the window library runs, and
+            // a size beyond the display's limits would end in a raw X error.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(MinimumWidth, MinimumHeight, options.Title);
         }
         catch (DllNotFoundException e)
         {
@@ -177,9 +180,31 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        FitToScreen(options, log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key; the close button closes the game
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+    }
+
+    private static void FitToScreen(DesktopWindowOptions options, IDevLog log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var width = Math.Max(MinimumWidth, options.Width);
+        var height = Math.Max(MinimumHeight, options.Height);
+        if (screenWidth > 0 && screenHeight > 0 && (width > screenWidth || height > screenHeight))
+        {
+            (width, height) = (Math.Max(MinimumWidth, Math.Min(width, screenWidth)), Math.Max(MinimumHeight, Math.Min(height, screenHeight)));
+            log.Log($"Window {options.Width}x{options.Height} does not fit the screen {screenWidth}x{screenHeight}; opened at {width}x{height}");
+        }
+
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     private void DrawFrame(

@@ -54,6 +54,7 @@ public sealed class QuestionSceneKeys : Component
         noticeBack.Shortcut = noticeShown && !waitingForAd ? Key.Enter : Key.None;
         wfaClose.Shortcut = waitingForAd ? Key.Escape : Key.None;
         quit.Shortcut = waitingForAd || !outcomes.CanQuit ? Key.None : Key.Escape;
+        quit.Interactable = outcomes.CanQuit;
     }
 
     private void Tint(Button button, bool canPay)

@@ -60,7 +60,12 @@ public sealed class Questions_system : Component
         // A wrong answer can still run out of time behind its screen; a won or left question cannot.
         if (timer.currentTime <= 0 && !xButton && State is QuestionState.Open or QuestionState.Wrong or QuestionState.TimeOver)
         {
-            State = QuestionState.TimeOver;
+            if (State != QuestionState.TimeOver)
+            {
+                State = QuestionState.TimeOver;
+                AbandonVideoWait();
+            }
+
             TimeOver_screen.SetActive(true);
         }
 
@@ -140,6 +145,7 @@ public sealed class Questions_system : Component
         }
 
         State = right ? QuestionState.Right : QuestionState.Wrong;
+        AbandonVideoWait();
         return true;
     }
 
@@ -157,6 +163,15 @@ public sealed class Questions_system : Component
 
         State = QuestionState.Left;
         return true;
+    }
+
+    // A lifeline video still loading when the question is decided could pay nothing: it is not shown at all.
+    private void AbandonVideoWait()
+    {
+        if (ads.wfa is { ActiveSelf: true })
+        {
+            ads.StopWaitingForVideo("the question was decided while the video loaded");
+        }
     }
 
     private void DeletePerGameKeys()

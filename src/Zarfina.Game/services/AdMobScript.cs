@@ -101,11 +101,14 @@ public sealed class AdMobScript : Component
     }
 
     /// <summary>The player gave up waiting: hide the overlay, and a video that turns up later is not shown.</summary>
-    public void StopWaitingForVideo()
+    public void StopWaitingForVideo() => StopWaitingForVideo("the player stopped waiting");
+
+    /// <summary>Ends the wait for a video that is still loading: hidden overlay, and the video is not shown later.</summary>
+    internal void StopWaitingForVideo(string why)
     {
         VideoRequest++;
         wfa?.SetActive(false);
-        Runtime.Log.Log("Rewarded video: the player stopped waiting");
+        Runtime.Log.Log("Rewarded video: " + why);
     }
 
     public void HandleRewardedAdLoaded(object? sender, EventArgs args)

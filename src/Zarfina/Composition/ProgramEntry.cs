@@ -1,3 +1,4 @@
+using Zarfina.Desktop.Fonts;
 using Zarfina.Engine.Diagnostics;
 
 namespace Zarfina.Composition;
@@ -11,6 +12,12 @@ public static class ProgramEntry
 
     public static int Run(string[] args)
     {
+        // The game's own child process that tries a font before the game trusts it; not an option for players.
+        if (args is [FontTrial.Argument])
+        {
+            return FontTrial.RunChild(Console.OpenStandardInput());
+        }
+
         try
         {
             var options = CommandLine.Parse(args);

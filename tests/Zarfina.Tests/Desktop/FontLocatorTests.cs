@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using Zarfina.Desktop.Fonts;
 using Zarfina.Engine.Diagnostics;
 using Zarfina.Engine.Text;
@@ -8,6 +9,9 @@ namespace Zarfina.Tests.Desktop;
 
 public sealed class FontLocatorTests : IDisposable
 {
+    /// <summary>The trial the game runs: its own executable as the child.</summary>
+    private static readonly FontTrial GameTrial = new(() => new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Zarfina.exe" : "Zarfina")));
+
     private readonly RecordingLog log = new();
     private readonly string folder = Directory.CreateTempSubdirectory("zarfina-fonts-").FullName;
 
@@ -18,7 +22,7 @@ public sealed class FontLocatorTests : IDisposable
     [InlineData(false)] // no fontconfig: the usual font files
     public void An_installed_font_with_the_Arabic_presentation_forms_is_found(bool withFontconfig)
     {
-        var font = withFontconfig ? FontLocator.Locate(null, log) : FontLocator.Locate(null, log, () => []);
+        var font = withFontconfig ? FontLocator.Locate(null, log, trial: GameTrial) : FontLocator.Locate(null, log, () => [], GameTrial);
 
         Assert.True(File.Exists(font.Path), font.Path);
         Assert.True(font.Coverage.ContainsAll(FontCodepoints.RequiredArabic));
@@ -28,7 +32,7 @@ public sealed class FontLocatorTests : IDisposable
     [Fact]
     public void The_atlas_holds_every_letter_form_and_digit_the_shaper_can_make_from_Arabic_text()
     {
-        var font = FontLocator.Locate(null, log);
+        var font = FontLocator.Locate(null, log, trial: GameTrial);
 
         var atlas = FontCodepoints.For(font.Coverage).ToHashSet();
 
@@ -65,6 +69,7 @@ public sealed class FontLocatorTests : IDisposable
     [InlineData("missing.ttf", null, "does not exist")]
     [InlineData("notes.ttf", "just some text, not a font", "is not a TrueType or OpenType font")]
     [InlineData("latin.ttf", "latin", "does not cover the Arabic presentation forms")]
+    [InlineData("damaged.ttf", "damaged glyph offsets", "the font loader crashed on it")]
     public void A_font_named_by_the_setting_that_cannot_serve_stops_the_start_with_the_setting_named(
         string file, string? content, string problem)
     {
@@ -73,16 +78,37 @@ public sealed class FontLocatorTests : IDisposable
         {
             File.WriteAllBytes(path, LatinOnlyFont());
         }
+        else if (content == "damaged glyph offsets")
+        {
+            File.WriteAllBytes(path, WithDamagedGlyphOffsets(FontLocator.Locate(null, log, trial: GameTrial).Data));
+        }
         else if (content is not null)
         {
             File.WriteAllText(path, content);
         }
 
-        var failure = Assert.Throws<StartupFailure>(() => FontLocator.Locate(path, log));
+        var failure = Assert.Throws<StartupFailure>(() => FontLocator.Locate(path, log, trial: GameTrial));
 
         Assert.Contains(problem, failure.Message, StringComparison.Ordinal);
         Assert.Contains("\"Font\"", failure.Message, StringComparison.Ordinal);
         Assert.Contains(path, failure.Message, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_font_that_loads_for_too_long_is_refused_and_a_damaged_installed_font_is_passed_over()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the stand-in child is a POSIX shell");
+        var good = FontLocator.Locate(null, log, trial: GameTrial);
+        var damaged = Path.Combine(folder, "damaged.ttf");
+        File.WriteAllBytes(damaged, WithDamagedGlyphOffsets(good.Data));
+        var spinning = new FontTrial(() => new ProcessStartInfo("sh") { ArgumentList = { "-c", "sleep 30" } }, TimeSpan.FromSeconds(0.3));
+
+        var slow = Assert.Throws<StartupFailure>(() => FontLocator.Locate(good.Path, log, trial: spinning));
+        var found = FontLocator.Locate(null, log, () => [damaged, good.Path], GameTrial);
+
+        Assert.Contains("took longer than 0.3 s", slow.Message, StringComparison.Ordinal);
+        Assert.Equal(good.Path, found.Path);
+        Assert.Contains(log.Lines, l => l.StartsWith($"The installed font {damaged} is damaged", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -97,6 +123,47 @@ public sealed class FontLocatorTests : IDisposable
         Assert.False(coverage.Contains('a') || coverage.Contains(0xFE8D));
         Assert.Null(FontCoverage.Read(font.AsSpan(0, 40)));
         Assert.Null(FontCoverage.Read([]));
+    }
+
+    /// <summary>A copy of a real font whose glyph offsets point anywhere: the cmap still reads, the glyphs do not.</summary>
+    private static byte[] WithDamagedGlyphOffsets(byte[] font)
+    {
+        var data = (byte[])font.Clone();
+        var s = data.AsSpan();
+        int Table(string tag)
+        {
+            var s = data.AsSpan();
+            var count = BinaryPrimitives.ReadUInt16BigEndian(s[4..]);
+            for (var i = 0; i < count; i++)
+            {
+                var record = s[(12 + (16 * i))..];
+                if (BinaryPrimitives.ReadUInt32BigEndian(record) == BinaryPrimitives.ReadUInt32BigEndian(System.Text.Encoding.ASCII.GetBytes(tag)))
+                {
+                    return (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+                }
+            }
+
+            throw new InvalidDataException($"no {tag} table");
+        }
+
+        var head = Table("head");
+        var loca = Table("loca");
+        var glyphs = BinaryPrimitives.ReadUInt16BigEndian(s[(Table("maxp") + 4)..]);
+        var longOffsets = BinaryPrimitives.ReadInt16BigEndian(s[(head + 50)..]) == 1;
+        var random = new Random(5);
+        for (var g = 0; g <= glyphs; g++)
+        {
+            if (longOffsets)
+            {
+                BinaryPrimitives.WriteUInt32BigEndian(s[(loca + (4 * g))..], (uint)random.Next());
+            }
+            else
+            {
+                BinaryPrimitives.WriteUInt16BigEndian(s[(loca + (2 * g))..], (ushort)random.Next(0x10000));
+            }
+        }
+
+        return data;
     }
 
     // The smallest sfnt the reader accepts: one cmap with a format 4 subtable mapping A-Z to glyphs 1-26.

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zarfina.Desktop.Window;
 using Zarfina.Engine.UI;
 
@@ -39,26 +38,6 @@ public sealed class WindowProgramTests(DisplayFixture display) : IClassFixture<D
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
     }
 
-    private static (int Exit, string Output) RunGame(string? displayValue, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zarfina.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = displayValue;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within two minutes");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int Exit, string Output) RunGame(string? displayValue, params string[] args) =>
+        Zarfina.Tests.Program.GameProcess.Run(displayValue, null, args);
 }

@@ -81,6 +81,8 @@ public class OutcomeSettledTests
         game.Step();
 
         Assert.True(game.Shown("WrongAnswer"));
+        Assert.False(game.Shown("WaitForAd"), "the wait for a video that can pay nothing stayed over the outcome");
+        Assert.Equal(0, game.Ads.LastRewardedAd.Shows);
         Assert.Equal(0, game.Settings.GetInt("q_n"));
         Assert.Equal(0, game.Settings.GetInt("5used"));
         Assert.Equal(2, game.SceneIndex);

@@ -1,0 +1,151 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Raylib_cs;
+
+namespace Zarfina.Desktop.Fonts;
+
+/// <summary>
+/// Loads a font's glyphs once in a short-lived child process of the game before the game itself does: the native
+/// loader trusts the file, and a damaged one can crash the process or spin for minutes. The child gets the very bytes
+/// the game will load, on its standard input.
+/// </summary>
+public sealed class FontTrial
+{
+    /// <summary>The hidden argument that makes the game's executable a trial child.</summary>
+    public const string Argument = "--font-trial";
+
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
+
+    private const int Loaded = 0;
+    private const int NotAFont = 3;
+
+    // The padding Raylib leaves between glyphs in the atlas it builds for a loaded font.
+    private const int AtlasPadding = 4;
+
+    private readonly Func<ProcessStartInfo> childCommand;
+    private readonly TimeSpan timeout;
+
+    /// <param name="childCommand">Starts a process that runs <see cref="RunChild"/> when given <see cref="Argument"/>.</param>
+    public FontTrial(Func<ProcessStartInfo> childCommand, TimeSpan? timeout = null)
+    {
+        this.childCommand = childCommand ?? throw new ArgumentNullException(nameof(childCommand));
+        this.timeout = timeout ?? DefaultTimeout;
+    }
+
+    /// <summary>The trial run by this program's own executable (through the dotnet host when it runs the game's dll).</summary>
+    public static FontTrial OfThisProgram() => new(() =>
+    {
+        var executable = Environment.ProcessPath ?? throw new InvalidOperationException("the path of the running program is unknown");
+        var start = new ProcessStartInfo(executable);
+        if (Path.GetFileNameWithoutExtension(executable).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+            && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
+        {
+            start.ArgumentList.Add(entry);
+        }
+
+        return start;
+    });
+
+    /// <summary>In the child: builds the glyph atlas of the font on standard input as the game will, then exits 0.</summary>
+    public static unsafe int RunChild(Stream input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        using var buffer = new MemoryStream();
+        input.CopyTo(buffer);
+        var data = buffer.ToArray();
+        if (FontCoverage.Read(data) is not { } coverage)
+        {
+            return NotAFont;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var codepoints = FontCodepoints.For(coverage);
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(bytes, data.Length, GameFont.AtlasSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return NotAFont;
+            }
+
+            Rectangle* rectangles = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, GameFont.AtlasSize, AtlasPadding, 0);
+            Raylib.UnloadImage(atlas);
+            Raylib.MemFree(rectangles);
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+
+        return Loaded;
+    }
+
+    /// <summary>
+    /// Null when the font's glyphs loaded in the child; else what went wrong, worded to follow "the font file ...".
+    /// A child that cannot be started at all leaves the font untried (logged by the caller), not refused.
+    /// </summary>
+    internal string? Problem(LocatedFont font, Action<string> log)
+    {
+        ProcessStartInfo start;
+        Process? child;
+        try
+        {
+            start = childCommand();
+            start.ArgumentList.Add(Argument);
+            start.RedirectStandardInput = true;
+            start.RedirectStandardOutput = true;
+            start.RedirectStandardError = true;
+            start.UseShellExecute = false;
+
+            // The child needs no secret of the game's.
+            start.Environment.Remove(Services.Mail.MailSecrets.PasswordVariable);
+            child = Process.Start(start);
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            log($"The font {font.Path} could not be tried in a child process ({e.Message}); loading it untried");
+            return null;
+        }
+
+        if (child is null)
+        {
+            log($"The font {font.Path} could not be tried in a child process; loading it untried");
+            return null;
+        }
+
+        using (child)
+        {
+            _ = child.StandardOutput.ReadToEndAsync();
+            _ = child.StandardError.ReadToEndAsync();
+            // Fed from the side: a child that hangs before reading must not hang the game with a full pipe.
+            var input = child.StandardInput;
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    input.BaseStream.Write(font.Data);
+                    input.Close();
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // The child died or was stopped before it read everything; its exit tells why.
+                }
+            });
+
+            if (!child.WaitForExit(timeout))
+            {
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+                return $"took longer than {timeout.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s to load, so it is likely damaged";
+            }
+
+            return child.ExitCode switch
+            {
+                Loaded => null,
+                NotAFont => "is damaged: its glyphs cannot be read",
+                var code => $"is damaged: the font loader crashed on it (exit code {code.ToString(CultureInfo.InvariantCulture)})",
+            };
+        }
+    }
+}
