@@ -77,6 +77,10 @@ public static class DesktopGame
         {
             log.Log($"Question bank {folder} will not be played: {bank.Problem}");
         }
+        else if (bank.FaultSummary is { } faults)
+        {
+            log.Log($"Question bank {folder}: the questions at fault are never drawn: {faults}");
+        }
 
         return bank;
     }
