@@ -22,6 +22,11 @@ public static class StoredKeys
     public const string Music = "music_";                // int, 0 on, 1 off
     public const string PlayerMail = "pmail";            // string
 
+    // Draw memory, kept until a full reset: the questions of each band drawn since its memory last started over.
+    public const string SeenBand1 = "seen1";             // string, bitmap of band offsets in hex
+    public const string SeenBand2 = "seen2";             // string, bitmap of band offsets in hex
+    public const string SeenBand3 = "seen3";             // string, bitmap of band offsets in hex
+
     // Interstitial counters.
     public const string PlayTimes = "playt";             // int
     public const string LoseTimes = "loset";             // int
@@ -36,6 +41,7 @@ public static class StoredKeys
     public const string OpponentLost = "lost4ever";      // int
     public const string OpponentStop = "bStop";          // int
     public const string BeatOpponentShown = "showBO";    // int
+    public const string DrawnThisGame = "qgame";         // string, bank indexes drawn in this game, comma-separated
 
     // Ladder hand-over keys: overwritten, never deleted.
     public const string Band = "dlevel";                 // int
@@ -54,8 +60,11 @@ public static class StoredKeys
     /// <summary>The per-game keys other than "q_n", in the order the game deletes them.</summary>
     public static readonly IReadOnlyList<string> GameFlags =
     [
-        Lifeline1Used, Lifeline2Used, Lifeline3Used, Lifeline4Used, Lifeline5Used, BeatOpponentShown, OpponentStop, OpponentLost,
+        Lifeline1Used, Lifeline2Used, Lifeline3Used, Lifeline4Used, Lifeline5Used, BeatOpponentShown, OpponentStop, OpponentLost, DrawnThisGame,
     ];
+
+    /// <summary>The draw memory of bands 1 to 3.</summary>
+    public static readonly IReadOnlyList<string> SeenBands = [SeenBand1, SeenBand2, SeenBand3];
 
     /// <summary>All per-game keys: "q_n" first, then <see cref="GameFlags"/>.</summary>
     public static readonly IReadOnlyList<string> PerGame = [StepsPassed, .. GameFlags];

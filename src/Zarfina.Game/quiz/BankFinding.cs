@@ -1,7 +1,11 @@
 namespace Zarfina.Game.Quiz;
 
-/// <summary>One fault of the question bank: where it is and why it is wrong.</summary>
-public readonly record struct BankFinding(string File, int Entry, string Reason)
+/// <summary>One fault of the question bank (or, as a hint, something an editor should look at): where it is and why.</summary>
+public readonly record struct BankFinding(string File, int Entry, string Reason, bool IsHint = false)
 {
-    public override string ToString() => Entry > 0 ? $"{File} entry {Entry}: {Reason}" : $"{File}: {Reason}";
+    public override string ToString()
+    {
+        var reason = IsHint ? "hint: " + Reason : Reason;
+        return Entry > 0 ? $"{File} entry {Entry}: {reason}" : $"{File}: {reason}";
+    }
 }

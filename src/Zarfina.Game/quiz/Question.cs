@@ -7,4 +7,7 @@ public sealed class Question
     public QuestionType questionType = QuestionType.TEXT;
     public List<string> options = [];
     public string correctAns = "";
+
+    /// <summary>The fact the question asks about ("moon-landing-1969"); two questions of one topic never meet in a game. Empty: none.</summary>
+    public string topic = "";
 }

@@ -4,11 +4,15 @@ namespace Zarfina.Game.Quiz;
 
 /// <summary>
 /// Reads the bank from its folder: band1/, reserve.json (first entry), band2/, reserve.json (second entry), band3/;
-/// the files of a band in ordinal name order. Structural faults become findings; nothing throws.
+/// the files of a band in ordinal name order. Structural faults become findings; nothing throws. A band that holds
+/// too few entries is filled up with never-drawn blanks and one with too many is cut, so every other band keeps
+/// its indexes.
 /// </summary>
 public static class QuestionBankLoader
 {
-    private static readonly HashSet<string> KnownMembers = ["questionInfo", "questionType", "options", "correctAns"];
+    private static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    private static readonly HashSet<string> KnownMembers = ["questionInfo", "questionType", "options", "correctAns", "topic"];
 
     public static (QuizDataScriptable Bank, List<BankFinding> Findings) Load(string folder)
     {
@@ -21,11 +25,14 @@ public static class QuestionBankLoader
             return (bank, findings);
         }
 
+        var reservePath = Display(Path.Combine(folder, BankLayout.ReserveFile));
         var reserve = ReadFile(Path.Combine(folder, BankLayout.ReserveFile), findings);
         if (reserve.Count != BankLayout.ReserveCount)
         {
-            findings.Add(new BankFinding(Display(Path.Combine(folder, BankLayout.ReserveFile)), 0, $"holds {reserve.Count} questions, needs exactly {BankLayout.ReserveCount}"));
+            findings.Add(new BankFinding(reservePath, 0, $"holds {reserve.Count} questions, needs exactly {BankLayout.ReserveCount}"));
         }
+
+        reserve = FitTo(reserve, BankLayout.ReserveCount, reservePath);
 
         for (var band = 0; band < BankLayout.Bands.Length; band++)
         {
@@ -45,7 +52,7 @@ public static class QuestionBankLoader
                 findings.Add(new BankFinding(Display(bandFolder), 0, $"band {band + 1} holds {read.Count} questions, needs exactly {count}"));
             }
 
-            Append(bank, read);
+            Append(bank, FitTo(read, count, Display(bandFolder)));
             if (band < reserve.Count)
             {
                 Append(bank, [reserve[band]]);
@@ -55,10 +62,31 @@ public static class QuestionBankLoader
         return (bank, findings);
     }
 
+    /// <summary>Cuts the entries to <paramref name="count"/> or fills them up with blanks (entry 0) from <paramref name="where"/>.</summary>
+    private static List<(Question, QuestionSource)> FitTo(List<(Question, QuestionSource)> entries, int count, string where)
+    {
+        if (entries.Count > count)
+        {
+            entries.RemoveRange(count, entries.Count - count);
+        }
+
+        while (entries.Count < count)
+        {
+            entries.Add((new Question(), new QuestionSource(where, 0)));
+        }
+
+        return entries;
+    }
+
     private static void Append(QuizDataScriptable bank, IEnumerable<(Question Question, QuestionSource Source)> entries)
     {
         foreach (var (question, source) in entries)
         {
+            if (source.Entry == 0)
+            {
+                bank.faulty.Add(bank.questions.Count);
+            }
+
             bank.questions.Add(question);
             bank.sources.Add(source);
         }
@@ -71,7 +99,14 @@ public static class QuestionBankLoader
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { AllowTrailingCommas = false });
+            var bytes = File.ReadAllBytes(path);
+            var text = bytes.AsMemory();
+            if (bytes.AsSpan().StartsWith(Utf8ByteOrderMark))
+            {
+                text = text[Utf8ByteOrderMark.Length..];
+            }
+
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false });
         }
         catch (JsonException e)
         {
@@ -96,7 +131,18 @@ public static class QuestionBankLoader
             foreach (var element in doc.RootElement.EnumerateArray())
             {
                 entry++;
-                var question = ReadQuestion(element, shown, entry, findings);
+                Question question;
+                try
+                {
+                    question = ReadQuestion(element, shown, entry, findings);
+                }
+                catch (InvalidOperationException)
+                {
+                    // The reader leaves bad UTF-8 and lone surrogates inside strings until the text is asked for.
+                    findings.Add(new BankFinding(shown, entry, "holds text that is not valid UTF-8 (or a lone surrogate)"));
+                    question = new Question();
+                }
+
                 result.Add((question, new QuestionSource(shown, entry)));
             }
         }
@@ -123,6 +169,18 @@ public static class QuestionBankLoader
 
         question.questionInfo = ReadString(element, "questionInfo", file, entry, findings);
         question.correctAns = ReadString(element, "correctAns", file, entry, findings);
+        if (element.TryGetProperty("topic", out var topic))
+        {
+            if (topic.ValueKind == JsonValueKind.String)
+            {
+                question.topic = topic.GetString()!;
+            }
+            else
+            {
+                findings.Add(new BankFinding(file, entry, "topic must be a string"));
+            }
+        }
+
         if (element.TryGetProperty("questionType", out var type) && !(type.ValueKind == JsonValueKind.String && type.GetString() == "TEXT"))
         {
             findings.Add(new BankFinding(file, entry, "questionType must be \"TEXT\""));

@@ -3,11 +3,15 @@ using System.Text;
 
 namespace Zarfina.Game.Quiz;
 
-/// <summary>Checks the content of every question: options, the correct answer, lengths, characters, near-duplicates.</summary>
+/// <summary>
+/// Checks the content of every question: options, the correct answer, lengths, characters, near-duplicates, wording
+/// that gives the answer away, topics. A topic that only one question carries is a hint, not a fault.
+/// </summary>
 public static class QuestionBankValidator
 {
     public const int MaxQuestionLength = 140;
     public const int MaxOptionLength = 40;
+    public const int MaxTopicLength = 40;
 
     /// <summary>Latin words longer than this are not a symbol or an abbreviation and have no place in the bank.</summary>
     public const int MaxLatinWord = 6;
@@ -17,8 +21,14 @@ public static class QuestionBankValidator
         ArgumentNullException.ThrowIfNull(bank);
         var findings = new List<BankFinding>();
         var seen = new Dictionary<string, QuestionSource>(StringComparer.Ordinal);
+        var topics = new Dictionary<string, List<QuestionSource>>(StringComparer.Ordinal);
         for (var i = 0; i < bank.questions.Count; i++)
         {
+            if (bank.faulty.Contains(i))
+            {
+                continue;
+            }
+
             var q = bank.questions[i];
             var source = i < bank.sources.Count ? bank.sources[i] : new QuestionSource("(bank)", i + 1);
             void Add(string reason) => findings.Add(new BankFinding(source.File, source.Entry, reason));
@@ -49,6 +59,26 @@ public static class QuestionBankValidator
                 Add(matches == 0 ? "correctAns matches no option exactly" : "correctAns matches more than one option");
             }
 
+            if (GiveAway.EchoedWord(q) is { } echoed)
+            {
+                Add($"gives the answer away: only the right option repeats the question's word \"{echoed}\"");
+            }
+
+            if (q.topic.Length > 0)
+            {
+                if (!IsTopicName(q.topic))
+                {
+                    Add($"topic \"{q.topic}\" must be lower-case Latin letters and digits joined by hyphens, at most {MaxTopicLength} long");
+                }
+
+                if (!topics.TryGetValue(q.topic, out var carriers))
+                {
+                    topics[q.topic] = carriers = [];
+                }
+
+                carriers.Add(source);
+            }
+
             var key = Fold(q.questionInfo);
             if (key.Length > 0)
             {
@@ -63,7 +93,27 @@ public static class QuestionBankValidator
             }
         }
 
+        foreach (var (topic, carriers) in topics)
+        {
+            if (carriers.Count == 1)
+            {
+                findings.Add(new BankFinding(carriers[0].File, carriers[0].Entry, $"topic \"{topic}\" is carried by this question only", IsHint: true));
+            }
+        }
+
         return findings;
+    }
+
+    /// <summary>A topic name: "moon-landing-1969".</summary>
+    public static bool IsTopicName(string topic)
+    {
+        ArgumentNullException.ThrowIfNull(topic);
+        if (topic.Length is 0 or > MaxTopicLength || topic[0] == '-' || topic[^1] == '-' || topic.Contains("--", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        return topic.All(c => c is >= 'a' and <= 'z' or >= '0' and <= '9' or '-');
     }
 
     /// <summary>The text with alif forms, taa marbuta, alif maqsura, spaces and punctuation folded away.</summary>

@@ -1,6 +1,7 @@
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.Time;
 using Zarfina.Engine.UI;
+using Zarfina.Game.Profile;
 using Zarfina.Game.Services;
 
 namespace Zarfina.Game.Quiz;
@@ -12,7 +13,6 @@ namespace Zarfina.Game.Quiz;
 /// </summary>
 public sealed class Questions_system : Component
 {
-    private static readonly string[] PerGameKeys = ["q_n", "1used", "2used", "3used", "4used", "5used", "showBO", "bStop", "lost4ever"];
     private static readonly Color PriceRed = new(245, 3, 8, 255);
     private static readonly Color PriceWhite = new(255, 255, 255, 255);
 
@@ -176,7 +176,7 @@ public sealed class Questions_system : Component
 
     private void DeletePerGameKeys()
     {
-        foreach (var key in PerGameKeys)
+        foreach (var key in StoredKeys.PerGame)
         {
             Runtime.Settings.DeleteKey(key);
         }

@@ -7,4 +7,7 @@ public sealed class QuizDataScriptable
 
     /// <summary>Where each entry came from, for messages: same order as <see cref="questions"/>.</summary>
     public List<QuestionSource> sources = [];
+
+    /// <summary>Indexes of entries with a fault (or missing from their file): they keep their place but are never drawn.</summary>
+    public HashSet<int> faulty = [];
 }

@@ -3,6 +3,7 @@ using Zarfina.Engine.Audio;
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.UI;
 using Zarfina.Game.Ladder;
+using Zarfina.Game.Profile;
 
 namespace Zarfina.Game.Quiz;
 
@@ -56,18 +57,24 @@ public sealed class QuizManager : Component
 
     public void SelectQuestion()
     {
-        var dlevel = Runtime.Settings.GetInt("dlevel");
-        if (BankLayout.DrawRange(dlevel) is not var (start, end))
+        var dlevel = Runtime.Settings.GetInt(StoredKeys.Band);
+        if (BankLayout.DrawRange(dlevel) is null)
         {
             Runtime.Log.Log($"SelectQuestion: dlevel is {dlevel.ToString(CultureInfo.InvariantCulture)}, not 1, 2 or 3; no question is shown");
             noQuestion?.Show();
             return;
         }
 
-        var index = Runtime.Random.Range(start, end);
-        if (index >= questions.Count)
+        var bank = quizData ?? new QuizDataScriptable { questions = questions };
+        var (index, note) = QuestionDraw.Next(bank, dlevel, Runtime.Settings, Runtime.Random);
+        if (note is not null)
         {
-            Runtime.Log.Log($"SelectQuestion: the bank holds {questions.Count} questions, index {index} of band {dlevel} is missing; no question is shown");
+            Runtime.Log.Log($"SelectQuestion: {note}");
+        }
+
+        if (index < 0)
+        {
+            Runtime.Log.Log($"SelectQuestion: the bank holds {questions.Count} questions, none of band {dlevel} can be drawn; no question is shown");
             noQuestion?.Show();
             return;
         }
@@ -75,7 +82,7 @@ public sealed class QuizManager : Component
         selectedQuestion = questions[index];
         if (!selectedQuestion.options.Contains(selectedQuestion.correctAns, StringComparer.Ordinal))
         {
-            var where = quizData is { } bank && index < bank.sources.Count ? bank.sources[index].ToString() : $"index {index}";
+            var where = index < bank.sources.Count ? bank.sources[index].ToString() : $"index {index}";
             Runtime.Log.Log($"SelectQuestion: {where} has no option equal to its correct answer; every answer to it is wrong");
         }
 

@@ -2,7 +2,10 @@ using Zarfina.Game.Quiz;
 
 namespace Zarfina.Composition;
 
-/// <summary>check-bank [PATH]: validates a question bank folder and prints every finding; non-zero when any.</summary>
+/// <summary>
+/// check-bank [PATH]: validates a question bank folder and prints every finding, faults and hints; non-zero when
+/// there is a fault (hints alone pass).
+/// </summary>
 public static class BankCheckCommand
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -16,9 +19,12 @@ public static class BankCheckCommand
             output.WriteLine(finding);
         }
 
-        output.WriteLine(checkedBank.IsPlayable
-            ? $"check-bank: {checkedBank.Bank.questions.Count} questions in {folder}, no findings"
-            : $"check-bank: {checkedBank.Findings.Count} findings in {folder}");
-        return checkedBank.IsPlayable ? 0 : 1;
+        var faults = checkedBank.Faults.Count;
+        var hints = checkedBank.Findings.Count - faults;
+        var hinted = hints > 0 ? $", {hints} hints" : "";
+        output.WriteLine(faults == 0
+            ? $"check-bank: {checkedBank.Bank.questions.Count} questions in {folder}, no faults{hinted}"
+            : $"check-bank: {faults} faults{hinted} in {folder}; the questions at fault are never drawn");
+        return faults == 0 ? 0 : 1;
     }
 }

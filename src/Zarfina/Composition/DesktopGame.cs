@@ -32,7 +32,7 @@ public static class DesktopGame
             log.Log($"Setting Ids: {problem} (appsettings.json section \"Ids\")");
         }
 
-        var bank = LoadBank(ShippedBank.DefaultFolder());
+        var bank = LoadBank(ShippedBank.DefaultFolder(), log);
         using var window = DesktopWindow.Open(
             new DesktopWindowOptions
             {
@@ -71,11 +71,19 @@ public static class DesktopGame
     }
 
     /// <summary>The bank beside the program; without a playable one there is no game to start.</summary>
-    internal static QuestionBankService LoadBank(string folder)
+    internal static QuestionBankService LoadBank(string folder, IDevLog? log = null)
     {
         var bank = QuestionBankService.Load(folder);
-        return bank.IsPlayable
-            ? bank
-            : throw new StartupFailure($"The question bank {folder} is missing or damaged: {bank.Problem}. Reinstall the game, or run \"Zarfina check-bank\" to list every fault.");
+        if (!bank.IsPlayable)
+        {
+            throw new StartupFailure($"The question bank {folder} is missing or damaged: {bank.Problem}. Reinstall the game, or run \"Zarfina check-bank\" to list every fault.");
+        }
+
+        if (bank.FaultSummary is { } faults)
+        {
+            log?.Log($"Question bank {folder}: the questions at fault are never drawn: {faults}");
+        }
+
+        return bank;
     }
 }
