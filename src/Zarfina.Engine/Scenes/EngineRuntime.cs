@@ -113,14 +113,14 @@ public sealed class EngineRuntime
             return;
         }
 
-        pendingLoad = buildIndex;
+        RequestLoad(buildIndex);
     }
 
     public void LoadScene(string name)
     {
         if (catalog.TryFindIndex(name, out var index))
         {
-            pendingLoad = index;
+            RequestLoad(index);
         }
         else
         {
@@ -128,7 +128,10 @@ public sealed class EngineRuntime
         }
     }
 
-    /// <summary>Loads a scene over the next frames while the current one stays on screen.</summary>
+    /// <summary>
+    /// Loads a scene over the next frames while the current one stays on screen. The latest request wins: this one
+    /// replaces an earlier load that has not taken effect, and a later one replaces this. Null for an unknown scene.
+    /// </summary>
     public SceneLoadOperation? LoadSceneInBackground(int buildIndex)
     {
         if (!catalog.TryGet(buildIndex, out _, out _))
@@ -137,6 +140,8 @@ public sealed class EngineRuntime
             return null;
         }
 
+        pendingLoad = null;
+        SupersedeBackgroundLoad();
         backgroundLoad = new SceneLoadOperation(buildIndex);
         return backgroundLoad;
     }
@@ -153,20 +158,12 @@ public sealed class EngineRuntime
         }
 
         pendingLoad = null;
+        SupersedeBackgroundLoad();
         UnloadCurrentScene();
         var scene = new Scene(this, buildIndex, name);
         CurrentScene = scene;
-        try
-        {
-            build(scene);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Report(e, $"building scene {name}");
-        }
-
-        scene.IsLoaded = true;
-        RunLoadHooks(scene.Root);
+        TryBuild(scene, build);
+        Enter(scene);
     }
 
     /// <summary>One frame: service events, starts, UI input, updates, tweens, delayed calls, routines, end of frame, loads.</summary>
@@ -217,6 +214,7 @@ public sealed class EngineRuntime
         if (pendingLoad is { } index)
         {
             LoadSceneNow(index);
+            LogArrival();
         }
 
         AdvanceBackgroundLoad();
@@ -560,9 +558,66 @@ public sealed class EngineRuntime
             return;
         }
 
-        LoadSceneNow(op.BuildIndex);
-        op.Progress = 1f;
-        op.IsDone = true;
+        backgroundLoad = null;
+        if (!catalog.TryGet(op.BuildIndex, out var name, out var build))
+        {
+            op.End(SceneLoadResult.Failed);
+            return;
+        }
+
+        // Built aside first: a scene that fails to build never replaces the one on screen.
+        var scene = new Scene(this, op.BuildIndex, name);
+        if (!TryBuild(scene, build))
+        {
+            foreach (var top in scene.Root.Children.ToArray())
+            {
+                DestroyNow(top);
+            }
+
+            Log.Log($"Background load of scene {name} failed; staying on {CurrentScene.Name}");
+            op.End(SceneLoadResult.Failed);
+            return;
+        }
+
+        UnloadCurrentScene();
+        CurrentScene = scene;
+        op.End(SceneLoadResult.Loaded);
+        Enter(scene);
+        LogArrival();
+    }
+
+    private void RequestLoad(int buildIndex)
+    {
+        pendingLoad = buildIndex;
+        SupersedeBackgroundLoad();
+    }
+
+    private void SupersedeBackgroundLoad()
+    {
+        backgroundLoad?.End(SceneLoadResult.Superseded);
         backgroundLoad = null;
     }
+
+    private bool TryBuild(Scene scene, Action<Scene> build)
+    {
+        try
+        {
+            build(scene);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Report(e, $"building scene {scene.Name}");
+            return false;
+        }
+    }
+
+    private void Enter(Scene scene)
+    {
+        scene.IsLoaded = true;
+        RunLoadHooks(scene.Root);
+    }
+
+    // Loads the game asks for are logged, so the developer log tells how a player moved; a host knows its own.
+    private void LogArrival() => Log.Log($"Scene {CurrentScene.Name} ({CurrentScene.BuildIndex}) loaded");
 }

@@ -12,7 +12,19 @@ public sealed class SceneLoadOperation : IAsyncRequest
     /// <summary>0 to 1; reaches 1 when the new scene has replaced the old one.</summary>
     public float Progress { get; internal set; }
 
-    public bool IsDone { get; internal set; }
+    /// <summary>True once the load has ended, whichever way: see <see cref="Result"/>.</summary>
+    public bool IsDone => Result != SceneLoadResult.Pending;
+
+    public SceneLoadResult Result { get; private set; }
 
     internal int FramesLeft { get; set; } = 2;
+
+    internal void End(SceneLoadResult result)
+    {
+        Result = result;
+        if (result == SceneLoadResult.Loaded)
+        {
+            Progress = 1f;
+        }
+    }
 }

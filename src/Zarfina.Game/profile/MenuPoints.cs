@@ -1,16 +1,24 @@
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.UI;
 using Zarfina.Game.Scenes;
+using Zarfina.Game.Services;
 
 namespace Zarfina.Game.Profile;
 
 /// <summary>
 /// The main menu's model of the player: the wallet of gems, coins and keys and the profile, read when the menu
 /// starts; the cash-out button's state; the terms until accepted; the prizes and the full reset. Every wallet change
-/// goes through <see cref="Change"/>. Starting the menu ends whatever game was left behind.
+/// goes through <see cref="Change"/>; and the way into a game. Starting the menu ends whatever game was left behind:
+/// its lifeline and opponent keys go at once, its step count on every frame.
 /// </summary>
 public sealed class MenuPoints : Component
 {
+    /// <summary>The wait between pressing play and the ladder, while the opponent is introduced.</summary>
+    public const float StartDelay = 5f;
+
+    /// <summary>Every this many game starts, the menu asks for an interstitial (while ads are on).</summary>
+    public const int GamesPerInterstitial = 4;
+
     public static readonly Color Enabled_ = new(255, 255, 255);
     public static readonly Color Disabled_ = new(113, 113, 113);
 
@@ -42,7 +50,15 @@ public sealed class MenuPoints : Component
     /// <summary>The menu's closable panels and dialogs; the back key closes them before it quits.</summary>
     public MenuDialogs? dialogs;
 
+    public AdMobScript? ads;
+    public int playTimes;
+    public SceneObject? canvas1;
+    public SceneObject? canvas2;
+
     private bool running;
+
+    /// <summary>True from the press of play until the ladder loads (or the player backs out of the wait).</summary>
+    public bool IsStarting => IsInvoking(nameof(PlayGame));
 
     /// <summary>Started and not gone: its in-memory wallet is the one on screen.</summary>
     public bool IsLive => running && !IsDestroyed;
@@ -72,19 +88,60 @@ public sealed class MenuPoints : Component
             store.DeleteKey(key);
         }
 
+        playTimes = store.GetInt(StoredKeys.PlayTimes);
         running = true;
     }
 
     public override void Update()
     {
-        Runtime.Settings.DeleteKey(StoredKeys.StepsPassed);
+        var store = Runtime.Settings;
+        store.DeleteKey(StoredKeys.StepsPassed);
         CopyText(mainGems, storeGems);
         CopyText(mainCoins, storeCoins);
         CopyText(mainKeys, storeKeys);
-        if (Runtime.Input.BackPressed && !(dialogs?.CloseTopmost() ?? false))
+        if (playTimes == GamesPerInterstitial && store.GetInt(StoredKeys.Ads) == 0)
         {
-            Runtime.Platform.Quit();
+            ads?.RequestInterstitial();
+            playTimes = 0;
+            store.SetInt(StoredKeys.PlayTimes, 0);
         }
+
+        if (Runtime.Input.BackPressed)
+        {
+            if (IsStarting)
+            {
+                CancelStart();
+            }
+            else if (!(dialogs?.CloseTopmost() ?? false))
+            {
+                Runtime.Platform.Quit();
+            }
+        }
+    }
+
+    /// <summary>Starts a game: counted, the waiting screen shown, the ladder 5 seconds later. Never refused.</summary>
+    public void playTheGame()
+    {
+        if (IsStarting)
+        {
+            return;
+        }
+
+        playTimes = Balance.Add(playTimes, 1);
+        Runtime.Settings.SetInt(StoredKeys.PlayTimes, playTimes);
+        canvas1?.SetActive(false);
+        canvas2?.SetActive(true);
+        Invoke(PlayGame, StartDelay, nameof(PlayGame));
+    }
+
+    /// <summary>
+    /// Back from the waiting screen to a fresh menu (so the next start introduces a new opponent); the start stays
+    /// counted.
+    /// </summary>
+    public void CancelStart()
+    {
+        CancelInvoke(nameof(PlayGame));
+        Runtime.LoadScene(GameScenes.MainMenu);
     }
 
     public override void OnDestroyed() => running = false;
@@ -184,6 +241,8 @@ public sealed class MenuPoints : Component
         IAPManager.Instance(Runtime)?.RestoreOwned();
         Runtime.LoadScene(GameScenes.MainMenu);
     }
+
+    private void PlayGame() => Runtime.LoadScene(GameScenes.MoneyLevels);
 
     private void ShowCashOut(bool allowed)
     {

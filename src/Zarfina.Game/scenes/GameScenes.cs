@@ -10,6 +10,9 @@ public static class GameScenes
     public const int Question = 2;
     public const int GameOver = 3;
 
+    /// <summary>The ladder's name, for the loads that address it by name.</summary>
+    public const string MoneyLevelsName = "money_levels";
+
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();

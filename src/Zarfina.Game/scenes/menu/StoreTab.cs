@@ -109,7 +109,7 @@ public static class StoreTab
         var tag = UiKit.Panel(obj, "PriceTag", new Rect(16, 30, 100, 44), MenuWidgets.PriceCapsule, blocksClicks: false);
         var price = UiKit.Text(tag, "Price", new Rect(0, 0, 100, 44), PriceTag.Unknown, 26, Theme.Gold);
         price.Wrap = false;
-        UiKit.Arabic(obj, "Note", new Rect(124, 66, rect.Width - 210, 34), "بدون الإعلانات بين الألعاب", 20, Theme.TextDim, TextAlignment.Right).Wrap = false;
+        UiKit.Arabic(obj, "Note", new Rect(124, 66, rect.Width - 210, 34), "بلا إعلانات بين الألعاب", 20, Theme.TextDim, TextAlignment.Right).Wrap = false;
         return (button, offer, price);
     }
 }
