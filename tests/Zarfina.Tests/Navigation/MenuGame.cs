@@ -1,3 +1,4 @@
+using Zarfina.Engine.Platform;
 using Zarfina.Game.Profile;
 using Zarfina.Game.Scenes;
 using Zarfina.Testing;
@@ -10,9 +11,9 @@ namespace Zarfina.Tests.Navigation;
 /// </summary>
 internal static class MenuGame
 {
-    public static HeadlessGame Start(Action<HeadlessGame>? before = null, int seed = 7)
+    public static HeadlessGame Start(Action<HeadlessGame>? before = null, int seed = 7, Action<ServiceRegistry>? services = null)
     {
-        var game = HeadlessGame.Create(seed);
+        var game = HeadlessGame.Create(seed, services);
         game.Settings.SetInt(StoredKeys.ShowTerms, 1);
         before?.Invoke(game);
         game.LoadScene(GameScenes.MainMenu);

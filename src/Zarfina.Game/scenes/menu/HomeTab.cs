@@ -41,7 +41,7 @@ public static class HomeTab
         var winnings = Stat(stats, "WinningsStat", columns[2], "coin", "الأرباح");
 
         var getPaid = MenuWidgets.CaptionButton(panel, "getPaid", new Rect(158, 636, 500, 96), Theme.Capsule, "طلب سحب الأرباح", Theme.TextWhite, icon: "mail");
-        UiKit.Arabic(panel, "CashOutHint", new Rect(60, 738, Canvas.Width - 120, 44), "يتاح السحب عند بلوغ أرباحك 60$ (25$ في تركيا)", 26, Theme.TextDim).Wrap = false;
+        UiKit.Arabic(panel, "CashOutHint", new Rect(60, 738, Canvas.Width - 120, 44), "يتاح السحب عند بلوغ أرباحك 60 دولارا (25 دولارا في تركيا)", 26, Theme.TextDim).Wrap = false;
 
         var play = MenuWidgets.CaptionButton(panel, "Play", new Rect(158, 810, 500, 130), Theme.GoldButton, "العب", Theme.NavyDeep, icon: "play", keyName: "Enter", shortcut: Key.Enter);
 

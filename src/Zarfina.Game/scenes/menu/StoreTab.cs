@@ -66,8 +66,8 @@ public static class StoreTab
         }
 
         var adRow = Layout.Row(new Rect(40, 1086, Canvas.Width - 80, 110), 2, 18);
-        products.Add(NoAdsCard(panel, Offers[6], adRow[0], "إزالة الإعلانات"));
-        products.Add(NoAdsCard(panel, Offers[7], adRow[1], "بلا إعلانات (عرض المتجر)"));
+        products.Add(NoAdsCard(panel, Offers[6], adRow[0], "إزالة الإعلانات", "بلا إعلانات بين الألعاب"));
+        products.Add(NoAdsCard(panel, Offers[7], adRow[1], "بلا إعلانات", "من متجر التطبيق"));
         return new Parts(gems, coins, keys, exchanges, products);
     }
 
@@ -99,7 +99,7 @@ public static class StoreTab
         return (button, offer, price);
     }
 
-    private static (Button, Offer, Label) NoAdsCard(SceneObject panel, Offer offer, Rect rect, string caption)
+    private static (Button, Offer, Label) NoAdsCard(SceneObject panel, Offer offer, Rect rect, string caption, string note)
     {
         var button = UiKit.Button(panel, "Buy_" + offer.ProductId, rect, offer.Catalog ? MenuWidgets.Card : Theme.Panel);
         var obj = button.GameObject;
@@ -109,7 +109,7 @@ public static class StoreTab
         var tag = UiKit.Panel(obj, "PriceTag", new Rect(16, 30, 100, 44), MenuWidgets.PriceCapsule, blocksClicks: false);
         var price = UiKit.Text(tag, "Price", new Rect(0, 0, 100, 44), PriceTag.Unknown, 26, Theme.Gold);
         price.Wrap = false;
-        UiKit.Arabic(obj, "Note", new Rect(124, 66, rect.Width - 210, 34), "بلا إعلانات بين الألعاب", 20, Theme.TextDim, TextAlignment.Right).Wrap = false;
+        UiKit.Arabic(obj, "Note", new Rect(124, 66, rect.Width - 210, 34), note, 20, Theme.TextDim, TextAlignment.Right).Wrap = false;
         return (button, offer, price);
     }
 }
