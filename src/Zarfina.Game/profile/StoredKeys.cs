@@ -27,6 +27,9 @@ public static class StoredKeys
     public const string SeenBand2 = "seen2";             // string, bitmap of band offsets in hex
     public const string SeenBand3 = "seen3";             // string, bitmap of band offsets in hex
 
+    // Purchases already credited, by transaction id, so a purchase delivered twice pays once. Kept by the full reset.
+    public const string ProcessedPurchases = "iap_done"; // string, ids separated by '\n'
+
     // Interstitial counters.
     public const string PlayTimes = "playt";             // int
     public const string LoseTimes = "loset";             // int

@@ -1,16 +1,19 @@
+using Zarfina.Engine.Audio;
 using Zarfina.Engine.Input;
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.UI;
 using Zarfina.Game.Profile;
+using Zarfina.Game.Quiz;
+using Zarfina.Game.Scenes.Menu;
 using Zarfina.Game.Services;
 
 namespace Zarfina.Game.Scenes;
 
 /// <summary>
 /// Scene 0: the main menu. The menu canvas holds three panels that slide under the tab bar (profile, home, store
-/// from left to right); the home panel has the wallet, the player's level and the play control. The waiting canvas
-/// replaces it for the five seconds before a game, introducing the opponent. Above both: the loading screen and
-/// the no-connection panel.
+/// from left to right). The waiting canvas replaces it for the five seconds before a game, introducing the
+/// opponent. Above both: the cash-out notice, the reset confirmation, the wait for a video, the loading screen, the
+/// no-connection panel and the terms. The surviving purchase manager is placed here.
 /// </summary>
 public static class MainMenuScene
 {
@@ -23,8 +26,6 @@ public static class MainMenuScene
     private static readonly Sprite TabBack = new("tab", SpriteStyle.Solid, Theme.NavyLight);
 
     private static readonly Sprite TabBarBack = new("tab-bar", SpriteStyle.Solid, Theme.NavyDeep) { Outline = Theme.Gold.WithAlpha(160), OutlineWidth = 2 };
-
-    private sealed record HomePanel(SceneObject Panel, Label Gems, Label Coins, Label Keys, Label Level, Button Play, Button Quit);
 
     private sealed record Tab(Image Back, Image Icon, SceneObject Caption, Button Button);
 
@@ -41,17 +42,29 @@ public static class MainMenuScene
         var logic = root.AddChild("Logic", Canvas.Full);
         var menu = root.AddChild("Canvas1", Canvas.Full);
         var panels = menu.AddChild("Panels", new Rect(0, 0, Canvas.Width, PanelHeight));
-        var home = Home(panels);
-        var store = ComingSoon(panels, "StorePanel", new Rect(Canvas.Width, 0, Canvas.Width, PanelHeight), "store", "المتجر");
-        var profile = ComingSoon(panels, "ProfilePanel", new Rect(-Canvas.Width, -UImanager.ProfileY, Canvas.Width, PanelHeight), "profile", "الملف الشخصي");
+        var homePanel = panels.AddChild("HomePanel", new Rect(0, 0, Canvas.Width, PanelHeight));
+        var storePanel = panels.AddChild("StorePanel", new Rect(Canvas.Width, 0, Canvas.Width, PanelHeight));
+        var profilePanel = panels.AddChild("ProfilePanel", new Rect(-Canvas.Width, UImanager.ProfileY, Canvas.Width, PanelHeight));
+        var home = HomeTab.Build(homePanel);
+        var store = StoreTab.Build(storePanel);
+        var profile = ProfileTab.Build(profilePanel);
         var tabs = Tabs(menu);
         var waiting = WaitingScreen.Build(root);
+        var cashOut = MenuPanels.CashOutNotice(root);
+        var reset = MenuPanels.ResetConfirm(root);
+        var adWait = MenuPanels.AdWait(root);
         var loading = LoadingScreen(root);
         var offline = NoConnection(root);
+        var terms = MenuPanels.Terms(root);
 
         // The wallet and the way into a game.
         var points = logic.AddComponent<MenuPoints>();
-        (points.mainGems, points.mainCoins, points.mainKeys, points.profileLevel) = (home.Gems, home.Coins, home.Keys, home.Level);
+        var dialogs = logic.AddComponent<MenuDialogs>();
+        var toasts = logic.AddComponent<ToastFactory>();
+        Wallet(points, home, store, profile);
+        points.termsMenu = terms.Screen;
+        points.dialogs = dialogs;
+        terms.Yes.AddListener(points.acceptAndCloseForever);
         points.canvas1 = menu;
         points.canvas2 = waiting.Canvas;
         home.Play.AddListener(points.playTheGame);
@@ -59,13 +72,21 @@ public static class MainMenuScene
 
         var ads = logic.AddComponent<AdMobScript>();
         var fallback = logic.AddComponent<startappscript>();
-        (ads.menuPoints, ads.saScript) = (points, fallback);
+        (ads.menuPoints, ads.saScript, ads.wfa) = (points, fallback, adWait.Screen);
         (fallback.menuPoints, fallback.adMobScript) = (points, ads);
         points.ads = ads;
+        Videos(ads, home, adWait, dialogs);
+
+        // The store: the exchange and both purchase paths; then the panels that close.
+        var exchange = logic.AddComponent<StoreSystem>();
+        (exchange.menuPoints, exchange.toastFactory) = (points, toasts);
+        Store(logic, points, store, exchange);
+        root.AddChild("IAPManager").AddComponent<IAPManager>().menuPoints = points;
+        Dialogs(root, points, dialogs, home, profile, cashOut, reset);
 
         // Tabs.
         var bar = logic.AddComponent<UImanager>();
-        (bar.mainMenu, bar.storeMenu, bar.profileMenu) = (home.Panel, store, profile);
+        (bar.mainMenu, bar.storeMenu, bar.profileMenu) = (homePanel, storePanel, profilePanel);
         (bar.home, bar.store, bar.profile) = (tabs.Home.Back, tabs.Store.Back, tabs.Profile.Back);
         (bar.home_icon, bar.store_icon, bar.profile_icon) = (tabs.Home.Icon, tabs.Store.Icon, tabs.Profile.Icon);
         (bar.homeTxt, bar.storeTxt, bar.profileTxt) = (tabs.Home.Caption, tabs.Store.Caption, tabs.Profile.Caption);
@@ -78,53 +99,115 @@ public static class MainMenuScene
         var loader = logic.AddComponent<LevelLoader>();
         loader.loadingScreen = loading;
         home.Quit.AddListener(loader.quit);
+        terms.No.AddListener(loader.quit);
         var internet = logic.AddComponent<InternetCheck>();
         (internet.internetMenu, internet.behind) = (offline.Screen, menu);
         offline.Main.AddListener(internet.ContinueOffline);
         offline.Second.AddListener(internet.TryAgainButton);
+        dialogs.Add(offline.Screen, internet.ContinueOffline);
+
+        Audio(logic, root, profile, home);
     }
 
-    private static HomePanel Home(SceneObject panels)
+    private static void Wallet(MenuPoints points, HomeTab.Parts home, StoreTab.Parts store, ProfileTab.Parts profile)
     {
-        var panel = panels.AddChild("HomePanel", new Rect(0, 0, Canvas.Width, PanelHeight));
-        var quit = UiKit.Button(panel, "QuitGame", new Rect(24, 36, 96, 96), Theme.Circle);
-        UiKit.Picture(quit.GameObject, "Icon", new Rect(24, 18, 48, 48), Theme.Icon("close"));
-        UiKit.KeyHint(quit.GameObject, new Rect(20, 68, 56, 26), "Esc");
-
-        var wallet = panel.AddChild("Wallet", new Rect(140, 40, Canvas.Width - 164, 88));
-        var slots = Layout.Row(new Rect(0, 0, wallet.Size.X, wallet.Size.Y), 3, 16);
-        var gems = UiKit.Counter(wallet, "Gems", slots[0], "gem");
-        var coins = UiKit.Counter(wallet, "Coins", slots[1], "coin");
-        var keys = UiKit.Counter(wallet, "Keys", slots[2], "key");
-
-        var levelRow = UiKit.Panel(panel, "LevelRow", new Rect(208, 156, 400, 72), Theme.Capsule, blocksClicks: false);
-        UiKit.Picture(levelRow, "Icon", new Rect(324, 10, 52, 52), Theme.Icon("crown"));
-        UiKit.Arabic(levelRow, "Caption", new Rect(150, 0, 170, 72), "المستوى", 32, Theme.TextDim).Wrap = false;
-        var level = UiKit.Text(levelRow, "Value", new Rect(24, 0, 126, 72), "0", 36, Theme.Gold);
-        level.Wrap = false;
-
-        UiKit.Picture(panel, "Logo", new Rect(298, 300, 220, 220), Theme.Icon("trophy"));
-        UiKit.Arabic(panel, "Title", new Rect(40, 540, Canvas.Width - 80, 140), "زرفينا", 110, Theme.Gold);
-        UiKit.Arabic(panel, "Subtitle", new Rect(60, 690, Canvas.Width - 120, 80), "تحدى نفسك واصعد سلم الأسئلة الخمسة عشر", 38, Theme.TextDim);
-
-        var play = UiKit.Button(panel, "Play", new Rect(158, 860, 500, 130), Theme.GoldButton);
-        UiKit.Arabic(play.GameObject, "Text", new Rect(150, 0, 250, 130), "العب", 60, Theme.NavyDeep).Wrap = false;
-        UiKit.Picture(play.GameObject, "Icon", new Rect(390, 33, 64, 64), Theme.Icon("play", Theme.NavyDeep));
-        UiKit.KeyHint(play.GameObject, new Rect(40, 44, 96, 42), "Enter");
-        play.Shortcut = Key.Enter;
-        UiKit.Arabic(panel, "PlayHint", new Rect(60, 1010, Canvas.Width - 120, 60), "خمسة عشر سؤالا، خمس وسائل مساعدة، ومنافس ينتظرك", 30, Theme.TextDim);
-        return new HomePanel(panel, gems, coins, keys, level, play, quit);
+        (points.mainGems, points.mainCoins, points.mainKeys) = (home.Gems, home.Coins, home.Keys);
+        (points.storeGems, points.storeCoins, points.storeKeys) = (store.Gems, store.Coins, store.Keys);
+        (points.profileLevel, points.profileWinnings, points.qAnswered_text) = (profile.Level, profile.Winnings, home.Answered);
+        (points.mainLevel, points.mainWinnings) = (home.Level, home.Winnings);
+        points.player_location = profile.Location;
+        points.getPaid = home.GetPaid;
     }
 
-    // The store and the profile fill in later; until then each says so.
-    private static SceneObject ComingSoon(SceneObject panels, string name, Rect rect, string icon, string title)
+    private static void Videos(AdMobScript ads, HomeTab.Parts home, MenuPanels.Choice adWait, MenuDialogs dialogs)
     {
-        var panel = panels.AddChild(name, rect);
-        var card = UiKit.Panel(panel, "Card", new Rect(88, 420, 640, 420), Theme.Panel, blocksClicks: false);
-        UiKit.Picture(card, "Icon", new Rect(260, 40, 120, 120), Theme.Icon(icon));
-        UiKit.Arabic(card, "Title", new Rect(30, 180, 580, 90), title, 56, Theme.Gold);
-        UiKit.Arabic(card, "Soon", new Rect(30, 280, 580, 70), "قريبا", 40, Theme.TextDim);
-        return panel;
+        var overlay = adWait.Screen.AddComponent<AdWaitOverlay>();
+        (overlay.ads, overlay.closeButton, overlay.closeAfter) = (ads, adWait.Yes, 5f);
+        dialogs.Add(adWait.Screen, ads.StopWaitingForVideo);
+        home.CoinVideo.AddListener(() =>
+        {
+            ads.coinAD();
+            ads.RewardedVideo();
+        });
+        home.KeyVideo.AddListener(() =>
+        {
+            ads.keyAD();
+            ads.RewardedVideo();
+        });
+    }
+
+    private static void Store(SceneObject logic, MenuPoints points, StoreTab.Parts store, StoreSystem exchange)
+    {
+        for (var i = 0; i < store.Exchanges.Count; i++)
+        {
+            var index = i;
+            store.Exchanges[i].AddListener(() => exchange.Exchange(index));
+        }
+
+        var storeManager = logic.AddComponent<StoreManager>();
+        storeManager.menuPoints = points;
+        foreach (var (button, offer, price) in store.Products)
+        {
+            var tag = button.GameObject.AddComponent<PriceTag>();
+            (tag.price, tag.productId, tag.catalog) = (price, offer.ProductId, offer.Catalog);
+            if (offer.Catalog)
+            {
+                var catalogButton = button.GameObject.AddComponent<CatalogPurchaseButton>();
+                (catalogButton.productId, catalogButton.storeManager) = (offer.ProductId, storeManager);
+                button.AddListener(catalogButton.Click);
+            }
+            else
+            {
+                var purchase = button.GameObject.AddComponent<PurchaseButton>();
+                purchase.purchaseType = offer.Scripted;
+                button.AddListener(purchase.ClickPurchaseButton);
+            }
+        }
+    }
+
+    private static void Dialogs(SceneObject root, MenuPoints points, MenuDialogs dialogs, HomeTab.Parts home, ProfileTab.Parts profile, MenuPanels.Choice cashOut, MenuPanels.Choice reset)
+    {
+        dialogs.Add(cashOut.Screen);
+        dialogs.Add(reset.Screen);
+        home.GetPaid.GetComponent<Button>()!.AddListener(() => MenuDialogs.Open(cashOut.Screen));
+        cashOut.Yes.AddListener(() => cashOut.Screen.SetActive(false));
+        profile.Reset.AddListener(() => MenuDialogs.Open(reset.Screen));
+        reset.Yes.AddListener(points.ResetPoints);
+        reset.No.AddListener(() => reset.Screen.SetActive(false));
+
+        // Prizes: behind the operator's developer switch.
+        profile.Prizes.SetActive(root.Runtime.Services.TryGet<DeveloperOptions>() is { ShowPrizes: true });
+        profile.KeysPrize.AddListener(points.keys_prize);
+        profile.CoinsPrize.AddListener(points.coins_prize);
+        profile.GemsPrize.AddListener(points.gems_prize);
+        profile.DemoPrize.AddListener(points.demo_prize);
+    }
+
+    private static void Audio(SceneObject logic, SceneObject root, ProfileTab.Parts profile, HomeTab.Parts home)
+    {
+        var music = logic.AddChild("Music");
+        music.Tag = AudioTags.Music;
+        var musicSource = music.AddComponent<AudioSource>();
+        (musicSource.Clip, musicSource.Loop, musicSource.Volume) = (MenuSounds.Music, true, 0.6f);
+        music.AddComponent<MusicLoop>();
+        var press = logic.AddChild("Press");
+        press.Tag = AudioTags.Sound;
+        var pressSource = press.AddComponent<AudioSource>();
+        pressSource.Clip = MenuSounds.Press;
+        foreach (var obj in root.SelfAndDescendants())
+        {
+            obj.GetComponent<Button>()?.AddListener(pressSource.Play);
+        }
+
+        var settings = logic.AddComponent<SettingsManager>();
+        (settings.musicOn, settings.musicOff) = (profile.Music.On.GameObject, profile.Music.Off.GameObject);
+        (settings.soundOn, settings.soundOff) = (profile.Sound.On.GameObject, profile.Sound.Off.GameObject);
+        profile.Music.On.AddListener(settings.music_off);
+        profile.Music.Off.AddListener(settings.music_on);
+        profile.Sound.On.AddListener(settings.sound_off);
+        profile.Sound.Off.AddListener(settings.sound_on);
+        home.CloseTip.AddListener(settings.destroyLayer1);
+        profile.CloseHint.AddListener(settings.destroyLayer2);
     }
 
     private static TabBar Tabs(SceneObject menu)

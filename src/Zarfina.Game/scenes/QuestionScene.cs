@@ -140,6 +140,9 @@ public static class QuestionScene
         var sounds = logic.AddChild("Sounds");
         quiz.corr = Sound(sounds, "Right", QuizSounds.Right);
         quiz.wron = Sound(sounds, "Wrong", QuizSounds.Wrong);
+        var alarm = logic.AddComponent<CountdownAlarm>();
+        (alarm.timer, alarm.tick) = (numberTimer, Sound(sounds, "Tick", CountdownAlarm.Tick));
+        alarm.tick.GameObject.Tag = "sound";
 
         // Services of the scene.
         var toasts = logic.AddComponent<ToastFactory>();
@@ -200,6 +203,7 @@ public static class QuestionScene
         outcomes.delay = 2f;
         quiz.questions_System_ = outcomes;
         assist.outcomes = outcomes;
+        alarm.outcomes = outcomes;
         var wrong = OutcomeScreen(root, "WrongAnswer", "close", Theme.WrongRed, "إجابة خاطئة", outcomes);
         var timeOver = OutcomeScreen(root, "TimeOver", "clock", Theme.Gold, "انتهى الوقت", outcomes);
         outcomes.WrongAnswer_screen = wrong.Screen;

@@ -11,6 +11,7 @@ using Zarfina.Engine.Platform;
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.Text;
 using Zarfina.Game.Platform;
+using Zarfina.Game.Profile;
 using Zarfina.Game.Quiz;
 using Zarfina.Game.Scenes;
 using Zarfina.Game.Services;
@@ -24,6 +25,7 @@ public static class DesktopGame
     {
         ArgumentNullException.ThrowIfNull(options);
         var dataFolder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.Acquire(dataFolder);
         using var log = new ConsoleFileDevLog(dataFolder);
         using var settings = new SqliteSettingsStore(dataFolder, log);
         var ids = config.GetSection("Ids").Get<OperatorIds>() ?? OperatorIds.Placeholders;
@@ -48,7 +50,8 @@ public static class DesktopGame
         var services = new ServiceRegistry()
             .Add<IArabicShaper>(new ArabicShaper())
             .Add(bank)
-            .Add(ids);
+            .Add(ids)
+            .Add(config.GetSection(DeveloperOptions.SectionName).Get<DeveloperOptions>() ?? new DeveloperOptions());
 
         var runtime = new EngineRuntime(
             new EngineServices(settings, log, new SeededRandom(Environment.TickCount), window.Clock, window.Platform, window.Audio, services),

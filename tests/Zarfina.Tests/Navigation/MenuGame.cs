@@ -1,14 +1,20 @@
+using Zarfina.Engine.Platform;
+using Zarfina.Game.Profile;
 using Zarfina.Game.Scenes;
 using Zarfina.Testing;
 
 namespace Zarfina.Tests.Navigation;
 
-/// <summary>The real game on its main menu after the first frame, with the store filled as the test asks.</summary>
+/// <summary>
+/// The real game on its main menu after the first frame, with the store filled as the test asks; a returning
+/// player's, who accepted the terms before (delete the key in <c>before</c> for a first start).
+/// </summary>
 internal static class MenuGame
 {
-    public static HeadlessGame Start(Action<HeadlessGame>? before = null, int seed = 7)
+    public static HeadlessGame Start(Action<HeadlessGame>? before = null, int seed = 7, Action<ServiceRegistry>? services = null)
     {
-        var game = HeadlessGame.Create(seed);
+        var game = HeadlessGame.Create(seed, services);
+        game.Settings.SetInt(StoredKeys.ShowTerms, 1);
         before?.Invoke(game);
         game.LoadScene(GameScenes.MainMenu);
         game.Step();

@@ -48,7 +48,7 @@ public class LayoutTests
         foreach (var obj in root.SelfAndDescendants().Where(o => o != root))
         {
             var rect = OnItsScreen(obj);
-            if (rect.Width > 0 && (rect.X < -Slack || rect.Y < -Slack || rect.Right > Canvas.Width + Slack || rect.Bottom > Canvas.Height + Slack))
+            if (rect.Width > 0 && Draws(obj) && (rect.X < -Slack || rect.Y < -Slack || rect.Right > Canvas.Width + Slack || rect.Bottom > Canvas.Height + Slack))
             {
                 problems.Add($"{Path(obj)} lies outside the canvas at {rect}");
             }
@@ -66,7 +66,7 @@ public class LayoutTests
             }
         }
 
-        foreach (var layer in root.SelfAndDescendants().Where(o => o == root || !o.ActiveSelf))
+        foreach (var layer in root.SelfAndDescendants().Where(o => o == root || !o.ActiveSelf || IsSideScreen(o)))
         {
             var buttons = ButtonsOf(layer).ToList();
             for (var i = 0; i < buttons.Count; i++)
@@ -94,6 +94,11 @@ public class LayoutTests
         game.Settings.SetInt(StoredKeys.Coins, 98765432);
         game.Settings.SetInt(StoredKeys.Keys, 4321);
         game.Settings.SetInt(StoredKeys.PlayerLevel, 99999);
+        game.Settings.SetFloat(StoredKeys.Winnings, 12345.67f);
+        game.Settings.SetInt(StoredKeys.QuestionsAnswered, 1234567);
+
+        // Accepted, so the menu is judged under it and the terms panel as a layer of its own.
+        game.Settings.SetInt(StoredKeys.ShowTerms, 1);
         game.LoadScene(screen switch
         {
             "ladder" => GameScenes.MoneyLevels,
@@ -111,10 +116,20 @@ public class LayoutTests
         return game;
     }
 
+    // A container draws nothing of its own, so it may reach past the canvas (the profile panel stands a little high).
+    private static bool Draws(SceneObject obj) => obj.GetComponent<Image>() is not null || obj.GetComponent<Label>() is not null;
+
+    // A panel a whole screen to the side shows instead of the one in view, never with it: a layer of its own.
+    private static bool IsSideScreen(SceneObject obj)
+    {
+        var screens = MathF.Round(obj.Position.X / Canvas.Width);
+        return screens != 0 && MathF.Abs(obj.Position.X - (screens * Canvas.Width)) < 1;
+    }
+
     // Buttons that show together: those of this layer whose own chain below it is shown.
     private static IEnumerable<Button> ButtonsOf(SceneObject layer)
     {
-        foreach (var child in layer.Children.Where(c => c.ActiveSelf))
+        foreach (var child in layer.Children.Where(c => c.ActiveSelf && !IsSideScreen(c)))
         {
             if (child.GetComponent<Button>() is { } button)
             {

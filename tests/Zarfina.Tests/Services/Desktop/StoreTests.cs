@@ -212,6 +212,26 @@ public sealed class StoreTests : IDisposable
         Assert.Single(game.Log);
     }
 
+    [Fact]
+    public void Every_purchase_has_its_own_transaction_id_and_one_left_pending_comes_back_with_the_same_id()
+    {
+        Initialise(("gem_150", ProductType.Consumable));
+        listener.Answer = PurchaseProcessingResult.Pending;
+        Buy("gem_150");
+        listener.Answer = PurchaseProcessingResult.Complete;
+        Buy("gem_150");
+
+        store.Initialize(listener, new PurchasingConfiguration().AddProduct("gem_150", ProductType.Consumable));
+        game.Step();
+
+        Assert.Equal(3, listener.Transactions.Count);
+        Assert.NotEqual(listener.Transactions[0], listener.Transactions[1]);
+        Assert.Equal(listener.Transactions[0], listener.Transactions[2]);
+        Assert.All(listener.Transactions, t => Assert.False(string.IsNullOrEmpty(t)));
+        Assert.Equal("$2.99", store.CatalogProduct("gems.500")!.price);
+        Assert.Null(store.CatalogProduct("gems.999"));
+    }
+
     private DesktopStore NewStore() => new(settings, folder.Path, dialog, game.Runtime.Dispatcher, game.RecordingLog);
 
     private void Initialise(params (string Id, ProductType Type)[] products)
@@ -246,10 +266,15 @@ public sealed class StoreTests : IDisposable
 
         public void OnInitializeFailed(InitializationFailureReason reason) => Add($"init failed: {reason}");
 
+        public PurchaseProcessingResult Answer { get; set; } = PurchaseProcessingResult.Complete;
+
+        public List<string?> Transactions { get; } = [];
+
         public PurchaseProcessingResult ProcessPurchase(Product purchasedProduct)
         {
             Add($"process {purchasedProduct.definition.id}");
-            return PurchaseProcessingResult.Complete;
+            Transactions.Add(purchasedProduct.transactionID);
+            return Answer;
         }
 
         public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) => Add($"failed {product.definition.id} {reason}");
