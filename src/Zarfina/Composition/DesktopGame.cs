@@ -45,10 +45,15 @@ public static class DesktopGame
             },
             log);
 
+        var mail = config.GetSection(MailSettings.SectionName).Get<MailSettings>() ?? new MailSettings();
         var services = new ServiceRegistry()
             .Add<IArabicShaper>(new ArabicShaper())
             .Add(bank)
-            .Add(ids);
+            .Add(ids)
+            .Add(mail)
+            .Add(config.GetSection(CashOutSettings.SectionName).Get<CashOutSettings>() ?? new CashOutSettings())
+            .Add(config.GetSection(CountryLookupSettings.SectionName).Get<CountryLookupSettings>() ?? new CountryLookupSettings())
+            .Add(config.GetSection(SocialLinks.SectionName).Get<SocialLinks>() ?? new SocialLinks());
 
         var runtime = new EngineRuntime(
             new EngineServices(settings, log, new SeededRandom(Environment.TickCount), window.Clock, window.Platform, window.Audio, services),
@@ -60,7 +65,7 @@ public static class DesktopGame
             Ads = config.GetSection(AdsSettings.SectionName).Get<AdsSettings>(),
             Purchases = config.GetSection(PurchaseSettings.SectionName).Get<PurchaseSettings>(),
             GameServices = config.GetSection(GameServicesSettings.SectionName).Get<GameServicesSettings>(),
-            Mail = config.GetSection(MailSettings.SectionName).Get<MailSettings>(),
+            Mail = mail,
         });
         outside.Register(services);
 
