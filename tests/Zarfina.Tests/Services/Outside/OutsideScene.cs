@@ -20,7 +20,9 @@ internal static class OutsideScene
 
     public static readonly MailSettings Mail = new() { SmtpHost = "localhost", SenderAddress = Sender, ReceiverAddress = Receiver };
 
-    public static HeadlessGame Start(Action<ServiceRegistry>? services = null, string? savedAddress = PlayerAddress, float winnings = 60.5f)
+    /// <summary>The scene loaded; <paramref name="setUp"/> runs after the load and before the first frame.</summary>
+    public static HeadlessGame Start(
+        Action<ServiceRegistry>? services = null, string? savedAddress = PlayerAddress, float winnings = 60.5f, Action<HeadlessGame>? setUp = null)
     {
         var catalog = new SceneCatalog();
         catalog.Add(0, "outside", Build);
@@ -40,6 +42,7 @@ internal static class OutsideScene
         }
 
         game.LoadScene(0);
+        setUp?.Invoke(game);
         game.Step();
         return game;
     }
