@@ -65,7 +65,7 @@ public static class DesktopGame
             Ads = config.GetSection(AdsSettings.SectionName).Get<AdsSettings>(),
             Purchases = config.GetSection(PurchaseSettings.SectionName).Get<PurchaseSettings>(),
             GameServices = config.GetSection(GameServicesSettings.SectionName).Get<GameServicesSettings>(),
-            Mail = mail,
+            Mail = config.GetSection(MailSettings.SectionName).Get<MailSettings>(),
         });
         outside.Register(services);
 
