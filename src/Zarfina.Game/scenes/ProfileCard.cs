@@ -13,16 +13,23 @@ public sealed record ProfileCard(GPGSAuthentication SignIn, GPGSLeaderboards Lea
     public const string GuestName = "زائر";
     public const string LeaderboardCaption = "لوحة المتصدرين";
 
+    private static readonly Sprite Frame = new("picture-frame", SpriteStyle.RoundedRect, Theme.NavyLight)
+    {
+        Outline = Theme.Gold,
+        OutlineWidth = 4,
+        CornerRadius = 22,
+    };
+
     public static ProfileCard Build(SceneObject parent, Rect rect)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var card = UiKit.Panel(parent, "ProfileCard", rect, Theme.Panel, blocksClicks: false);
         var side = rect.Height - 48;
-        var frame = UiKit.Panel(card, "PictureFrame", new Rect(rect.Width - side - 24, 24, side, side), Theme.Circle, blocksClicks: false);
+        var frame = UiKit.Panel(card, "PictureFrame", new Rect(rect.Width - side - 24, 24, side, side), Frame, blocksClicks: false);
         UiKit.Picture(frame, "Placeholder", new Rect(side * 0.2f, side * 0.2f, side * 0.6f, side * 0.6f), Theme.Icon("profile", Theme.GoldSoft));
 
         // Empty until the provider's picture arrives; it then covers the placeholder.
-        var picture = frame.AddChild("UserPicture", new Rect(side * 0.1f, side * 0.1f, side * 0.8f, side * 0.8f)).AddComponent<Image>();
+        var picture = frame.AddChild("UserPicture", new Rect(side * 0.07f, side * 0.07f, side * 0.86f, side * 0.86f)).AddComponent<Image>();
         picture.RaycastTarget = false;
         picture.Color = Color.Clear;
 

@@ -19,13 +19,13 @@ public sealed record ShareRow(ShareButton Share, Button Progress, Button Invite)
         var slots = Layout.Row(new Rect(0, 0, rect.Width, rect.Height), 2, 24);
         var progress = Control(row, "ShareProgress", slots[0], ProgressCaption, "share");
         progress.AddListener(share.ClickShareButton);
-        var invite = Control(row, "InviteFriend", slots[1], InviteCaption, "heart");
+        var invite = Control(row, "InviteFriend", slots[1], InviteCaption, "plus");
         invite.AddListener(share.shareGame);
         return new ShareRow(share, progress, invite);
     }
 
     /// <summary>A capsule with an icon on its right and a caption.</summary>
-    internal static Button Control(SceneObject parent, string name, Rect slot, string caption, string icon)
+    private static Button Control(SceneObject parent, string name, Rect slot, string caption, string icon)
     {
         var button = UiKit.Button(parent, name, slot, Theme.Capsule);
         var side = slot.Height - 28;
