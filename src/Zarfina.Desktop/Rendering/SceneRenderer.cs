@@ -77,6 +77,11 @@ internal sealed class SceneRenderer(SpritePainter sprites, TextPainter text, Tex
         {
             DrawObject(child, transform, fade, realTime);
         }
+
+        if (button is { IsFocused: true, CanPress: true })
+        {
+            ButtonLook.DrawFocusRing(target, transform.Scale * obj.WorldScale);
+        }
     }
 
     private void DrawLabel(Label label, Rect rect, Rectangle target, DrawTransform transform, float fade)

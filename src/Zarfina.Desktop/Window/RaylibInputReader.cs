@@ -34,6 +34,8 @@ internal static class RaylibInputReader
         (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
     ];
 
     public static void Read(FrameInput input, float realDeltaSeconds)
@@ -55,7 +57,7 @@ internal static class RaylibInputReader
         {
             if (Raylib.IsKeyPressed(raylib))
             {
-                input.Keys.Add(game);
+                input.Keys.Add(game == Key.Tab && shift ? Key.BackTab : game);
             }
         }
 

@@ -13,6 +13,11 @@ public enum Key
     Home,
     End,
     Tab,
+
+    /// <summary>Shift+Tab: focus moves back.</summary>
+    BackTab,
+    Up,
+    Down,
     Digit1,
     Digit2,
     Digit3,

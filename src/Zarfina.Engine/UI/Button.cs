@@ -20,6 +20,9 @@ public sealed class Button : Component
 
     public bool IsPressedDown { get; internal set; }
 
+    /// <summary>Holds the keyboard focus; the window draws a ring around it.</summary>
+    public bool IsFocused { get; internal set; }
+
     public int ListenerCount => listeners.Count;
 
     /// <summary>Active, enabled, interactable: a press does something.</summary>

@@ -13,7 +13,14 @@ public sealed class UiEventSystem
     private Button? pressedButton;
     private Button? hoveredButton;
 
-    internal UiEventSystem(EngineRuntime runtime) => this.runtime = runtime;
+    internal UiEventSystem(EngineRuntime runtime)
+    {
+        this.runtime = runtime;
+        KeyboardFocus = new KeyboardFocus(this);
+    }
+
+    /// <summary>The visible focus that Tab and the arrows move and Enter presses.</summary>
+    public KeyboardFocus KeyboardFocus { get; }
 
     public TextEntry? FocusedEntry { get; private set; }
 
@@ -54,6 +61,7 @@ public sealed class UiEventSystem
 
         if (!AcceptsInput)
         {
+            KeyboardFocus.Set(null);
             ClearHover();
             pressedButton = null;
             return;
@@ -74,6 +82,7 @@ public sealed class UiEventSystem
 
         if (input.PointerPressed)
         {
+            KeyboardFocus.Set(null);
             pressedButton = button;
             var entry = hit?.GetComponent<TextEntry>();
             Focus(entry is { Interactable: true } ? entry : null);
@@ -104,11 +113,15 @@ public sealed class UiEventSystem
             return;
         }
 
-        if (input.AnyKeyPressed)
+        // Enter that went to the focused button presses no shortcut as well.
+        var enterTaken = KeyboardFocus.Process(input);
+        if (input.AnyKeyPressed && !enterTaken)
         {
             PressShortcuts(input);
         }
     }
+
+    internal IEnumerable<SceneObject> Roots() => runtime.DrawRoots();
 
     private void PressShortcuts(InputState input)
     {
@@ -117,7 +130,7 @@ public sealed class UiEventSystem
         {
             foreach (var obj in root.SelfAndDescendants())
             {
-                if (obj.GetComponent<Button>() is { Shortcut: not Key.None } b && b.CanPress && input.WasPressed(b.Shortcut))
+                if (obj.GetComponent<Button>() is { Shortcut: not Key.None } b && b.CanPress && input.WasPressed(b.Shortcut) && !IsCovered(b))
                 {
                     (toPress ??= []).Add(b);
                 }
@@ -131,6 +144,27 @@ public sealed class UiEventSystem
                 b.Press();
             }
         }
+    }
+
+    // A dialog above a control takes its key too: Enter under a dialog presses only the dialog's own button.
+    private bool IsCovered(Button button)
+    {
+        var rect = button.GameObject.WorldRect;
+        var hit = HitTest(rect.CenterX, rect.CenterY);
+        return hit is not null && FindOwner(hit) != button;
+    }
+
+    internal static Button? FindOwner(SceneObject hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is { } b)
+            {
+                return b;
+            }
+        }
+
+        return null;
     }
 
     private void ClearHover()

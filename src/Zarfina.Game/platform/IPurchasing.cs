@@ -15,5 +15,8 @@ public interface IPurchasing
     void Initialize(IStoreListener listener, PurchasingConfiguration configuration);
 
     /// <summary>The catalog path: buy a product of the service's catalog by id.</summary>
+    /// <summary>A product of the service's catalog as it is offered (for its price), or null when it is not listed.</summary>
+    Product? CatalogProduct(string productId);
+
     void PurchaseCatalogProduct(string productId, Action<Product> onCompleted, Action<Product, PurchaseFailureReason> onFailed);
 }

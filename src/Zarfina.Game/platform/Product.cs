@@ -13,4 +13,11 @@ public sealed class Product(ProductDefinition definition, bool availableToPurcha
     public string title { get; } = title;
 
     public string price { get; } = price;
+
+    /// <summary>The store's id of this one purchase (null when the store gives none); the same on every delivery.</summary>
+    public string? transactionID { get; init; }
+
+    /// <summary>This product as one purchase with its transaction id.</summary>
+    public Product WithTransaction(string id) =>
+        new(definition, availableToPurchase, title, price) { transactionID = id };
 }

@@ -22,6 +22,9 @@ public static class StoredKeys
     public const string Music = "music_";                // int, 0 on, 1 off
     public const string PlayerMail = "pmail";            // string
 
+    // Purchases already credited, by transaction id, so a purchase delivered twice pays once. Kept by the full reset.
+    public const string ProcessedPurchases = "iap_done"; // string, ids separated by '\n'
+
     // Interstitial counters.
     public const string PlayTimes = "playt";             // int
     public const string LoseTimes = "loset";             // int

@@ -138,6 +138,9 @@ public static class QuestionScene
         var sounds = logic.AddChild("Sounds");
         quiz.corr = Sound(sounds, "Right", QuizSounds.Right);
         quiz.wron = Sound(sounds, "Wrong", QuizSounds.Wrong);
+        var alarm = logic.AddComponent<CountdownAlarm>();
+        (alarm.timer, alarm.tick) = (numberTimer, Sound(sounds, "Tick", CountdownAlarm.Tick));
+        alarm.tick.GameObject.Tag = "sound";
 
         // Services of the scene.
         var toasts = logic.AddComponent<ToastFactory>();
@@ -197,6 +200,7 @@ public static class QuestionScene
         outcomes.leaderboardScore = leaderboard;
         outcomes.delay = 2f;
         quiz.questions_System_ = outcomes;
+        alarm.outcomes = outcomes;
         var wrong = OutcomeScreen(root, "WrongAnswer", "close", Theme.WrongRed, "إجابة خاطئة", outcomes);
         var timeOver = OutcomeScreen(root, "TimeOver", "clock", Theme.Gold, "انتهى الوقت", outcomes);
         outcomes.WrongAnswer_screen = wrong.Screen;

@@ -216,14 +216,10 @@ public sealed class AdMobScript : Component
         switch (type)
         {
             case 0 when wallet is not null:
-                wallet.Coins += 50;
-                wallet.mainCoins.Text = wallet.Coins.ToString(CultureInfo.InvariantCulture);
-                runtime.Settings.SetInt("coins", wallet.Coins);
+                wallet.Change(Currency.Coins, 50);
                 break;
             case 1 when wallet is not null:
-                wallet.Keys += keysForType1;
-                wallet.mainKeys.Text = wallet.Keys.ToString(CultureInfo.InvariantCulture);
-                runtime.Settings.SetInt("keys", wallet.Keys);
+                wallet.Change(Currency.Keys, keysForType1);
                 break;
             case 2 when lifelines is not null:
                 lifelines.DelTwo();

@@ -65,7 +65,7 @@ public sealed class FakePurchasing : IPurchasing, IStoreController, IExtensionPr
         registered.Clear();
         foreach (var (id, type) in configuration.Products)
         {
-            registered[id] = new Product(new ProductDefinition(id, id, type), Catalog.ContainsKey(id) && !Unavailable.Contains(id), id, "$0.99");
+            registered[id] = new Product(new ProductDefinition(id, id, type), Catalog.ContainsKey(id) && !Unavailable.Contains(id), id, Price);
         }
 
         IsInitialised = true;
@@ -73,6 +73,18 @@ public sealed class FakePurchasing : IPurchasing, IStoreController, IExtensionPr
     }
 
     public Product? WithID(string productId) => IsInitialised ? registered.GetValueOrDefault(productId) : null;
+
+    public Product? CatalogProduct(string productId) =>
+        productId is not null && Catalog.TryGetValue(productId, out var type)
+            ? new Product(new ProductDefinition(productId, productId, type), !Unavailable.Contains(productId), productId, Price)
+            : null;
+
+    /// <summary>The price every product shows.</summary>
+    public string Price { get; set; } = "$0.99";
+
+    private int transactions;
+
+    private string NextTransaction() => "fake." + (++transactions).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void InitiatePurchase(Product product)
     {
@@ -92,7 +104,7 @@ public sealed class FakePurchasing : IPurchasing, IStoreController, IExtensionPr
         }
 
         Remember(product.definition);
-        Processed.Add((id, listener.ProcessPurchase(product)));
+        Processed.Add((id, listener.ProcessPurchase(product.WithTransaction(NextTransaction()))));
     }
 
     public void PurchaseCatalogProduct(string productId, Action<Product> onCompleted, Action<Product, PurchaseFailureReason> onFailed)
@@ -101,7 +113,7 @@ public sealed class FakePurchasing : IPurchasing, IStoreController, IExtensionPr
         ArgumentNullException.ThrowIfNull(onFailed);
         Purchases.Add(productId);
         var type = Catalog.GetValueOrDefault(productId ?? "", ProductType.Consumable);
-        var product = new Product(new ProductDefinition(productId ?? "", productId ?? "", type), Catalog.ContainsKey(productId ?? ""), productId ?? "", "$0.99");
+        var product = new Product(new ProductDefinition(productId ?? "", productId ?? "", type), Catalog.ContainsKey(productId ?? ""), productId ?? "", Price);
         if (InitialisationFails)
         {
             onFailed(product, PurchaseFailureReason.PurchasingUnavailable);
@@ -113,7 +125,7 @@ public sealed class FakePurchasing : IPurchasing, IStoreController, IExtensionPr
         else
         {
             Remember(product.definition);
-            onCompleted(product);
+            onCompleted(product.WithTransaction(NextTransaction()));
         }
     }
 
@@ -130,7 +142,7 @@ public sealed class FakePurchasing : IPurchasing, IStoreController, IExtensionPr
         {
             if (WithID(id) is { } product)
             {
-                Processed.Add((id, listener.ProcessPurchase(product)));
+                Processed.Add((id, listener.ProcessPurchase(product.WithTransaction(NextTransaction()))));
             }
         }
 

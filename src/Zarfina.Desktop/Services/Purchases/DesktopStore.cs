@@ -86,15 +86,21 @@ public sealed class DesktopStore : IPurchasing, IStoreController, IExtensionProv
             initialised = true;
             listener.OnInitialized(this, this);
 
-            // Purchases the game left pending are delivered again, as a store does at every start.
+            // Purchases the game left pending are delivered again, with their own transaction ids, as a store
+            // does at every start.
             var again = pendingPurchases.ToArray();
             pendingPurchases.Clear();
-            foreach (var product in again)
+            foreach (var purchase in again)
             {
-                Deliver(registered.GetValueOrDefault(product.definition.id) ?? product);
+                Process(purchase);
             }
         });
     }
+
+    public Product? CatalogProduct(string productId) =>
+        Catalog(productId) is { } entry
+            ? new Product(new ProductDefinition(productId, productId, entry.Kind), entry.Available, entry.Title ?? "", entry.Price ?? "")
+            : null;
 
     public Product? WithID(string productId) =>
         initialised && productId is not null ? registered.GetValueOrDefault(productId) : null;
@@ -163,7 +169,8 @@ public sealed class DesktopStore : IPurchasing, IStoreController, IExtensionProv
                 () =>
                 {
                     Record(product);
-                    dispatcher.Post(() => onCompleted(product));
+                    var purchase = product.WithTransaction(NewTransactionId());
+                    dispatcher.Post(() => onCompleted(purchase));
                 },
                 () => Failed(PurchaseFailureReason.UserCancelled, "the player cancelled"));
         }
@@ -183,7 +190,8 @@ public sealed class DesktopStore : IPurchasing, IStoreController, IExtensionProv
         {
             if (WithID(id) is { } product)
             {
-                dispatcher.Post(() => Process(product));
+                var purchase = product.WithTransaction(NewTransactionId());
+                dispatcher.Post(() => Process(purchase));
             }
         }
 
@@ -217,8 +225,11 @@ public sealed class DesktopStore : IPurchasing, IStoreController, IExtensionProv
     private void Deliver(Product product)
     {
         Record(product);
-        dispatcher.Post(() => Process(product));
+        var purchase = product.WithTransaction(NewTransactionId());
+        dispatcher.Post(() => Process(purchase));
     }
+
+    private static string NewTransactionId() => "desktop." + Guid.NewGuid().ToString("N");
 
     private void Record(Product product)
     {

@@ -1,0 +1,9 @@
+namespace Zarfina.Game.Profile;
+
+/// <summary>The three balances of the wallet.</summary>
+public enum Currency
+{
+    Gems,
+    Coins,
+    Keys,
+}

@@ -1,0 +1,74 @@
+using Zarfina.Engine.Input;
+using Zarfina.Engine.Scenes;
+using Zarfina.Engine.UI;
+
+namespace Zarfina.Game.Scenes.Menu;
+
+/// <summary>The menu's own small widgets: section titles, cards, captioned buttons and modal dialogs.</summary>
+public static class MenuWidgets
+{
+    public static readonly Sprite Card = new("menu-card", SpriteStyle.RoundedRect, Theme.NavyLight.WithAlpha(235))
+    {
+        Outline = Theme.Gold.WithAlpha(150),
+        OutlineWidth = 3,
+        CornerRadius = 22,
+    };
+
+    public static readonly Sprite DangerButton = Theme.Capsule with { Name = "danger-button", Fill = Theme.WrongRed, Fill2 = Theme.WrongRed, Outline = Theme.GoldSoft };
+
+    public static readonly Sprite PriceCapsule = Theme.Capsule with { Name = "price-capsule", Fill = Theme.NavyDeep, Fill2 = Theme.NavyDeep, OutlineWidth = 2 };
+
+    /// <summary>A right-aligned section title with a thin gold rule beside it.</summary>
+    public static Label SectionTitle(SceneObject parent, string name, Rect rect, string text)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var label = UiKit.Arabic(parent, name, rect, text, rect.Height * 0.62f, Theme.GoldSoft, TextAlignment.Right);
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>A button with a centred Arabic caption, an optional icon on its right and an optional key cap on its left.</summary>
+    public static Button CaptionButton(SceneObject parent, string name, Rect rect, Sprite sprite, string caption, Color color, string? icon = null, string? keyName = null, Key shortcut = Key.None)
+    {
+        var button = UiKit.Button(parent, name, rect, sprite);
+        var h = rect.Height;
+        var left = keyName is null ? h * 0.35f : h * 1.25f;
+        var right = icon is null ? h * 0.35f : h * 1.05f;
+        var text = UiKit.Arabic(button.GameObject, "Text", new Rect(left, 0, rect.Width - left - right, h), caption, h * 0.4f, color);
+        text.Wrap = false;
+        if (icon is not null)
+        {
+            UiKit.Picture(button.GameObject, "Icon", new Rect(rect.Width - (h * 0.88f), h * 0.2f, h * 0.6f, h * 0.6f), Theme.Icon(icon, color));
+        }
+
+        if (keyName is not null)
+        {
+            UiKit.KeyHint(button.GameObject, new Rect(h * 0.3f, h * 0.28f, h * 0.85f, h * 0.44f), keyName);
+        }
+
+        button.Shortcut = shortcut;
+        return button;
+    }
+
+    /// <summary>A modal dialog: a dim over the whole canvas that takes every click, and a centred card with a title.</summary>
+    public static SceneObject Dialog(SceneObject root, string name, float height, string icon, Color accent, string title, out SceneObject card)
+    {
+        var screen = UiKit.Panel(root, name, Canvas.Full, Theme.Dim);
+        card = UiKit.Panel(screen, "Panel", new Rect(68, (Canvas.Height - height) / 2, Canvas.Width - 136, height), Theme.Panel);
+        UiKit.Picture(card, "Icon", new Rect(((Canvas.Width - 136) / 2) - 50, 30, 100, 100), Theme.Icon(icon, accent));
+        UiKit.Arabic(card, "Title", new Rect(30, 140, Canvas.Width - 196, 80), title, 46, accent).Wrap = false;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>An icon and an amount side by side, the icon on the right.</summary>
+    public static Label Amount(SceneObject parent, string name, Rect rect, string icon, string amount, Color color)
+    {
+        var obj = parent.AddChild(name, rect);
+        var h = rect.Height;
+        UiKit.Picture(obj, "Icon", new Rect(rect.Width - h, 0, h, h), Theme.Icon(icon));
+        var label = UiKit.Text(obj, "Amount", new Rect(0, 0, rect.Width - h - 6, h), amount, h * 0.8f, color, TextAlignment.Right);
+        label.Wrap = false;
+        return label;
+    }
+}
