@@ -64,7 +64,7 @@ public sealed class MenuPoints : Component
         SetText(mainWinnings, NumberText.Money(Winnings));
         qAnswered_int = store.GetInt(StoredKeys.QuestionsAnswered);
         SetText(qAnswered_text, NumberText.Int(qAnswered_int));
-        ShowCashOut(CashOutRule.IsAllowed(Winnings, player_location?.Text));
+        CheckCashOut();
         showTerms = store.GetInt(StoredKeys.ShowTerms);
         termsMenu?.SetActive(showTerms == 0);
         foreach (var key in StoredKeys.GameFlags)
@@ -184,6 +184,9 @@ public sealed class MenuPoints : Component
         IAPManager.Instance(Runtime)?.RestoreOwned();
         Runtime.LoadScene(GameScenes.MainMenu);
     }
+
+    /// <summary>Enables the cash-out button when the winnings reach the threshold of the location shown now.</summary>
+    public void CheckCashOut() => ShowCashOut(CashOutRule.IsAllowed(Winnings, player_location?.Text));
 
     private void ShowCashOut(bool allowed)
     {

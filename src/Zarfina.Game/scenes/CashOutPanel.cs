@@ -42,7 +42,7 @@ public sealed record CashOutPanel(SceneObject Root, Emailer Emailer, EmailSaver 
         UiKit.Picture(close.GameObject, "Icon", new Rect(18, 18, 40, 40), Theme.Icon("close"));
 
         UiKit.Arabic(card, "AmountCaption", new Rect(48, 140, width - 96, 48), AmountCaption, 32, Theme.TextDim);
-        var amountBox = UiKit.Panel(card, "Amount", new Rect((width - 360) / 2, 196, 360, 110), AmountBox, blocksClicks: false);
+        var amountBox = UiKit.Panel(card, "CashOutAmount", new Rect((width - 360) / 2, 196, 360, 110), AmountBox, blocksClicks: false);
         var money = UiKit.Text(amountBox, "Value", new Rect(20, 0, 320, 110), "$0", 64, Theme.Gold);
         money.Wrap = false;
 

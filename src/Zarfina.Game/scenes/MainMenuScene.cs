@@ -35,7 +35,8 @@ public static class MainMenuScene
         var home = HomeTab.Build(panels.AddChild("HomePanel", new Rect(0, 0, Canvas.Width, PanelHeight)));
         var store = StoreTab.Build(panels.AddChild("StorePanel", new Rect(Canvas.Width, 0, Canvas.Width, PanelHeight)));
         var profile = ProfileTab.Build(panels.AddChild("ProfilePanel", new Rect(-Canvas.Width, -ProfileY, Canvas.Width, PanelHeight)));
-        var cashOut = MenuPanels.CashOutNotice(root);
+        var toasts = logic.AddComponent<ToastFactory>();
+        var cashOut = CashOutPanel.Build(root, toasts);
         var reset = MenuPanels.ResetConfirm(root);
         var adWait = MenuPanels.AdWait(root);
         var terms = MenuPanels.Terms(root);
@@ -55,10 +56,9 @@ public static class MainMenuScene
 
         var dialogs = logic.AddComponent<MenuDialogs>();
         points.dialogs = dialogs;
-        dialogs.Add(cashOut.Screen);
+        dialogs.Add(cashOut.Root, cashOut.Hide);
         dialogs.Add(reset.Screen);
-        home.GetPaid.GetComponent<Button>()!.AddListener(() => MenuDialogs.Open(cashOut.Screen));
-        cashOut.Yes.AddListener(() => cashOut.Screen.SetActive(false));
+        home.GetPaid.GetComponent<Button>()!.AddListener(cashOut.Show);
         profile.Reset.AddListener(() => MenuDialogs.Open(reset.Screen));
         reset.Yes.AddListener(points.ResetPoints);
         reset.No.AddListener(() => reset.Screen.SetActive(false));
@@ -70,8 +70,16 @@ public static class MainMenuScene
         profile.GemsPrize.AddListener(points.gems_prize);
         profile.DemoPrize.AddListener(points.demo_prize);
 
-        // Notifier, ads and rewarded videos.
-        var toasts = logic.AddComponent<ToastFactory>();
+        // The player and the outside world: sign-in, the leaderboard, sharing, the operator's pages, the country
+        // (which may lower the cash-out threshold once it arrives).
+        ProfileCard.Build(profile.Panel, ProfileTab.CardArea, toasts);
+        SocialLinksRow.Build(profile.Panel, ProfileTab.LinksArea);
+        root.AddChild("GameServices").AddComponent<C_o_s>();
+        var location = logic.AddComponent<Location>();
+        location.textCountry = profile.Location;
+        location.CountryChanged += _ => points.CheckCashOut();
+
+        // Ads and rewarded videos.
         var ads = logic.AddComponent<AdMobScript>();
         var fallback = logic.AddComponent<startappscript>();
         (ads.menuPoints, ads.saScript, ads.wfa) = (points, fallback, adWait.Screen);

@@ -1,3 +1,4 @@
+using Zarfina.Engine.Input;
 using Zarfina.Engine.UI;
 using Zarfina.Game.Scenes;
 using Zarfina.Game.Services;
@@ -16,7 +17,7 @@ public sealed class CashOutTests
         var web = (FakeWebClient)game.Web;
         web.Respond("https://relay.zarfina.test/send", "queued");
 
-        Assert.Equal("$60.5", game.Find("Amount").Children[0].GetComponent<Label>()!.Text);
+        Assert.Equal("$60.5", game.Find("CashOutAmount").Children[0].GetComponent<Label>()!.Text);
         Assert.Equal(OutsideScene.PlayerAddress, game.Label("Address").Text);
         Assert.True(game.Shows("SavedAddress"));
         game.Press("SubmitCashOut");
@@ -30,6 +31,18 @@ public sealed class CashOutTests
         Assert.Equal(["WWW Success!: queued", "Email sent!"], game.CashOutLog());
         Assert.Equal([Emailer.SentToast], game.Toasts);
         Assert.Equal(60.5f, game.Settings.GetFloat("winnings"));
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_panel_before_it_leaves_the_game()
+    {
+        var game = OutsideScene.Start();
+        Assert.True(game.Shows("SubmitCashOut"));
+
+        game.PressKey(Key.Escape);
+
+        Assert.False(game.Shows("SubmitCashOut"));
+        Assert.False(game.Platform.QuitRequested);
     }
 
     [Fact]

@@ -20,9 +20,25 @@ public sealed class CountryLookupTests
         var arrived = new List<string>();
         var game = Lookup(web => web.Respond(Url, reply), location => location.CountryChanged += arrived.Add);
 
-        Assert.Equal("Turkey", game.Label("Country").Text);
+        Assert.Equal("Turkey", game.Label("player_location").Text);
         Assert.Equal(["Turkey"], arrived);
         Assert.DoesNotContain(game.Log, l => l.StartsWith("Country lookup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_player_in_Turkey_can_ask_for_a_payout_at_25_dollars_once_the_country_arrives()
+    {
+        var game = OutsideScene.Start(
+            r => r.Add(new CountryLookupSettings { countryLookupUrl = Url }).Add<IWebClient>(new FakeWebClient().NeverRespond(Url)),
+            winnings: 30f);
+        Assert.False(game.Button("getPaid").CanPress, "below 60 dollars, with no country yet, the cash-out button is greyed");
+
+        ((FakeWebClient)game.Web).Calls.Single().Request.Complete(200, """{"status":"success","country":"Turkey"}""", null);
+        game.Step();
+
+        Assert.True(game.Button("getPaid").CanPress);
+        game.Press("getPaid");
+        Assert.True(game.Shows("SubmitCashOut"));
     }
 
     public static TheoryData<string, int, string, string> UnusableReplies => new()
@@ -45,7 +61,7 @@ public sealed class CountryLookupTests
         var arrived = new List<string>();
         var game = Lookup(web => web.Respond(Url, body, status), location => location.CountryChanged += arrived.Add, label: "Egypt");
 
-        Assert.Equal("Egypt", game.Label("Country").Text);
+        Assert.Equal("Egypt", game.Label("player_location").Text);
         Assert.Empty(arrived);
         var line = Assert.Single(game.Log, l => l.StartsWith("Country lookup", StringComparison.Ordinal));
         Assert.Contains(logSays, line, StringComparison.Ordinal);
@@ -67,7 +83,7 @@ public sealed class CountryLookupTests
         game.Step(3);
 
         Assert.Empty(((FakeWebClient)game.Web).Calls);
-        Assert.Equal("", game.Label("Country").Text);
+        Assert.Equal("", game.Label("player_location").Text);
         var lines = game.Log.Where(l => l.StartsWith("Country lookup", StringComparison.Ordinal)).ToList();
         if (logSays is null)
         {
@@ -83,7 +99,7 @@ public sealed class CountryLookupTests
     public void A_reply_that_arrives_after_the_menu_is_gone_changes_nothing()
     {
         var game = OutsideScene.Start(r => r.Add(new CountryLookupSettings { countryLookupUrl = Url }).Add<IWebClient>(new FakeWebClient().NeverRespond(Url)));
-        var label = game.Label("Country");
+        var label = game.Label("player_location");
         var pending = ((FakeWebClient)game.Web).Calls.Single().Request;
 
         game.LoadScene(1);
@@ -100,9 +116,9 @@ public sealed class CountryLookupTests
         var game = OutsideScene.Start(r => r.Add(new CountryLookupSettings { countryLookupUrl = server.Url("/json") }), setUp: g =>
             g.Runtime.Services.Add<IWebClient>(new HttpWebClient(g.Runtime.Dispatcher, g.RecordingLog)));
 
-        RealTime.StepUntil(game, () => game.Label("Country").Text.Length > 0, "the country to arrive");
+        RealTime.StepUntil(game, () => game.Label("player_location").Text.Length > 0, "the country to arrive");
 
-        Assert.Equal("Turkey", game.Label("Country").Text);
+        Assert.Equal("Turkey", game.Label("player_location").Text);
     }
 
     private static HeadlessGame Lookup(Action<FakeWebClient> script, Action<Location> watch, string label = "")
@@ -110,7 +126,7 @@ public sealed class CountryLookupTests
         var game = OutsideScene.Start(r => r.Add(new CountryLookupSettings { countryLookupUrl = Url }), setUp: g =>
         {
             script((FakeWebClient)g.Web);
-            g.Label("Country").Text = label;
+            g.Label("player_location").Text = label;
             watch(g.Get<Location>());
         });
         game.Step(2);

@@ -14,7 +14,7 @@ public sealed class SignInTests
     [Fact]
     public void Sign_in_on_a_worker_thread_shows_the_name_on_the_main_thread_and_the_picture_when_it_arrives()
     {
-        var game = OutsideScene.Start(setUp: g =>
+        var game = OutsideScene.Start(winnings: 0, setUp: g =>
         {
             g.GameServices.RaiseOnWorkerThread = true;
             g.GameServices.Platform.User.userName = "Nour";
@@ -39,7 +39,7 @@ public sealed class SignInTests
     [Fact]
     public void A_player_already_signed_in_sees_picture_and_name_in_the_first_frame_on_both_displays()
     {
-        var game = OutsideScene.Start(setUp: g =>
+        var game = OutsideScene.Start(winnings: 0, setUp: g =>
         {
             g.GameServices.RaiseOnWorkerThread = true;
             g.GameServices.Activate();
@@ -75,7 +75,7 @@ public sealed class SignInTests
     [Fact]
     public void A_failed_sign_in_is_logged_and_the_card_keeps_its_guest_look()
     {
-        var game = OutsideScene.Start(setUp: g => g.GameServices.SignInSucceeds = false);
+        var game = OutsideScene.Start(winnings: 0, setUp: g => g.GameServices.SignInSucceeds = false);
         game.Step();
 
         var card = game.Get<GPGSAuthentication>();
@@ -87,7 +87,7 @@ public sealed class SignInTests
     [Fact]
     public void A_sign_in_answer_that_arrives_after_the_scene_is_gone_is_dropped()
     {
-        var game = OutsideScene.Start(setUp: g => g.GameServices.RaiseOnWorkerThread = true);
+        var game = OutsideScene.Start(winnings: 0, setUp: g => g.GameServices.RaiseOnWorkerThread = true);
         var card = game.Get<GPGSAuthentication>();
 
         game.LoadScene(1);
@@ -110,7 +110,7 @@ public sealed class SignInTests
     [Fact]
     public void A_failed_score_report_keeps_the_total_for_the_next_one()
     {
-        var game = OutsideScene.Start(setUp: g => g.GameServices.ReportsSucceed = false);
+        var game = OutsideScene.Start(winnings: 0, setUp: g => g.GameServices.ReportsSucceed = false);
         game.Settings.SetInt("ScoreToUpdate", 37);
         var leaderboards = game.Get<GPGSLeaderboards>();
 
