@@ -32,6 +32,8 @@ public sealed record CashOutPanel(SceneObject Root, Emailer Emailer, EmailSaver 
     public static CashOutPanel Build(SceneObject parent, ToastFactory toasts)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        // The components live beside the panel, not in it: a request on its way must end even when the panel is closed.
+        var logic = parent.AddChild("CashOutLogic");
         var root = UiKit.Panel(parent, "CashOut", Canvas.Full, Theme.Dim);
         var card = UiKit.Panel(root, "Card", new Rect(48, 230, Canvas.Width - 96, 960), Theme.Panel);
         var width = card.LocalRect.Width;
@@ -47,7 +49,7 @@ public sealed record CashOutPanel(SceneObject Root, Emailer Emailer, EmailSaver 
         money.Wrap = false;
 
         UiKit.Arabic(card, "AddressCaption", new Rect(48, 350, width - 96, 48), AddressCaption, 32, Theme.TextDim, TextAlignment.Right);
-        var saver = BuildAddress(card, width, toasts);
+        var saver = BuildAddress(card, logic, width, toasts);
 
         var explanation = UiKit.Arabic(card, "Explanation", new Rect(60, 560, width - 120, 150), Explanation, 30, Theme.TextDim);
         explanation.Wrap = true;
@@ -56,7 +58,7 @@ public sealed record CashOutPanel(SceneObject Root, Emailer Emailer, EmailSaver 
 
         // The wording of the request; read, not shown.
         var request = card.AddChild("RequestText", new Rect(0, 0, 0, 0));
-        var emailer = card.AddComponent<Emailer>();
+        var emailer = logic.AddComponent<Emailer>();
         emailer.txtData = UiKit.Text(request, "Opening", new Rect(0, 0, 0, 0), "");
         var shaper = parent.Runtime.Services.Get<IArabicShaper>();
         emailer.txtData.SetShaped(RequestOpening, shaper);
@@ -79,10 +81,10 @@ public sealed record CashOutPanel(SceneObject Root, Emailer Emailer, EmailSaver 
 
     public void Hide() => Root.SetActive(false);
 
-    private static EmailSaver BuildAddress(SceneObject card, float width, ToastFactory toasts)
+    private static EmailSaver BuildAddress(SceneObject card, SceneObject logic, float width, ToastFactory toasts)
     {
         var area = new Rect(48, 410, width - 96, 104);
-        var saver = card.AddComponent<EmailSaver>();
+        var saver = logic.AddComponent<EmailSaver>();
         saver.toastFactory = toasts;
 
         // Entry and save, while no address is saved.

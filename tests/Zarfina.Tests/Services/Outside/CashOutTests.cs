@@ -1,5 +1,6 @@
 using Zarfina.Engine.Input;
 using Zarfina.Engine.UI;
+using Zarfina.Game.Platform;
 using Zarfina.Game.Scenes;
 using Zarfina.Game.Services;
 using Zarfina.Testing.Fakes;
@@ -89,6 +90,22 @@ public sealed class CashOutTests
         game.Press("SubmitCashOut");
         game.Step(2);
         Assert.Equal(2, mail.Sent.Count + web.Calls.Count);
+    }
+
+    [Fact]
+    public void A_request_still_ends_when_the_panel_is_closed_while_it_is_on_its_way()
+    {
+        var game = OutsideScene.Start(r => r.Add(new CashOutSettings { RelayUrl = "https://relay.zarfina.test/send" }).Add<IWebClient>(new FakeWebClient().NeverRespond("https://relay.zarfina.test/send")));
+        game.Press("SubmitCashOut");
+
+        game.Press("CloseCashOut");
+        ((FakeWebClient)game.Web).Calls.Single().Request.Complete(200, "ok", null);
+        game.Step();
+
+        Assert.False(game.Get<Emailer>().IsSending);
+        Assert.Equal([Emailer.SentToast], game.Toasts);
+        game.Press("getPaid");
+        Assert.True(game.Button("SubmitCashOut").CanPress);
     }
 
     [Fact]
