@@ -15,7 +15,8 @@ public sealed class HeadlessPlatform : IApplicationPlatform
 
     public bool InternetReachable { get; set; } = true;
 
-    public string TemporaryCachePath { get; }
+    /// <summary>The cache folder; a test may point it at a folder of its own, or at one that cannot be written.</summary>
+    public string TemporaryCachePath { get; set; }
 
     public string Clipboard { get; set; } = "";
 

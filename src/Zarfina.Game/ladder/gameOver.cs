@@ -4,6 +4,7 @@ using Zarfina.Engine.Text;
 using Zarfina.Engine.UI;
 using Zarfina.Game.Profile;
 using Zarfina.Game.Scenes;
+using Zarfina.Game.Services;
 
 namespace Zarfina.Game.Ladder;
 
@@ -26,6 +27,9 @@ public sealed class gameOver : Component
     public float moneyR;
     public int gemsAmount;
     public Label GemsAmount = null!;
+
+    /// <summary>Reports the running score; a lost game reported it already on its way here.</summary>
+    public GPGSLeaderboards? leaderboardScore;
 
     private bool leaving;
 
@@ -51,6 +55,10 @@ public sealed class gameOver : Component
         loseText.SetActive(showWin != 1);
 
         Pay();
+        if (showWin == 1)
+        {
+            leaderboardScore?.UpdateLeaderboardScore();
+        }
     }
 
     public void playAgain()

@@ -6,6 +6,7 @@ using Zarfina.Engine.UI;
 using Zarfina.Game.Platform;
 using Zarfina.Game.Profile;
 using Zarfina.Game.Scenes;
+using Zarfina.Game.Services;
 
 namespace Zarfina.Game.Ladder;
 
@@ -18,6 +19,9 @@ namespace Zarfina.Game.Ladder;
 public sealed class moneyClimb : Component
 {
     private const string UserPictureTag = "userIM";
+
+    /// <summary>Reports the running score when the player gives the game up from the ladder.</summary>
+    public GPGSLeaderboards? leaderboardScore;
     private const float QuestionDelay = 3f;
 
     // Built once: the per-frame log lines must not allocate.
@@ -181,6 +185,7 @@ public sealed class moneyClimb : Component
     public void returnHome()
     {
         leaving = true;
+        leaderboardScore?.UpdateLeaderboardScore();
         Runtime.LoadScene(GameScenes.MainMenu);
         foreach (var key in StoredKeys.PerGame)
         {

@@ -80,7 +80,7 @@ public sealed class MenuPoints : Component
         SetText(mainWinnings, NumberText.Money(Winnings));
         qAnswered_int = store.GetInt(StoredKeys.QuestionsAnswered);
         SetText(qAnswered_text, NumberText.Int(qAnswered_int));
-        ShowCashOut(CashOutRule.IsAllowed(Winnings, player_location?.Text));
+        CheckCashOut();
         showTerms = store.GetInt(StoredKeys.ShowTerms);
         termsMenu?.SetActive(showTerms == 0);
         foreach (var key in StoredKeys.GameFlags)
@@ -243,6 +243,9 @@ public sealed class MenuPoints : Component
     }
 
     private void PlayGame() => Runtime.LoadScene(GameScenes.MoneyLevels);
+
+    /// <summary>Enables the cash-out button when the winnings reach the threshold of the location shown now.</summary>
+    public void CheckCashOut() => ShowCashOut(CashOutRule.IsAllowed(Winnings, player_location?.Text));
 
     private void ShowCashOut(bool allowed)
     {

@@ -2,6 +2,7 @@ using Zarfina.Engine.Input;
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.UI;
 using Zarfina.Game.Ladder;
+using Zarfina.Game.Services;
 
 namespace Zarfina.Game.Scenes;
 
@@ -34,6 +35,7 @@ public static class GameOverScene
         var buttons = BuildButtons(ui);
 
         var over = logic.AddComponent<gameOver>();
+        over.leaderboardScore = logic.AddComponent<GPGSLeaderboards>();
         over.winText = outcome.Win;
         over.loseText = outcome.Lose;
         over.leftText = rewards.Money;

@@ -12,7 +12,7 @@ namespace Zarfina.Game.Scenes;
 /// <summary>
 /// Scene 0: the main menu. The menu canvas holds three panels that slide under the tab bar (profile, home, store
 /// from left to right). The waiting canvas replaces it for the five seconds before a game, introducing the
-/// opponent. Above both: the cash-out notice, the reset confirmation, the wait for a video, the loading screen, the
+/// opponent. Above both: the cash-out request, the reset confirmation, the wait for a video, the loading screen, the
 /// no-connection panel and the terms. The surviving purchase manager is placed here.
 /// </summary>
 public static class MainMenuScene
@@ -50,7 +50,8 @@ public static class MainMenuScene
         var profile = ProfileTab.Build(profilePanel);
         var tabs = Tabs(menu);
         var waiting = WaitingScreen.Build(root);
-        var cashOut = MenuPanels.CashOutNotice(root);
+        var toasts = logic.AddComponent<ToastFactory>();
+        var cashOut = CashOutPanel.Build(root, toasts);
         var reset = MenuPanels.ResetConfirm(root);
         var adWait = MenuPanels.AdWait(root);
         var loading = LoadingScreen(root);
@@ -60,7 +61,6 @@ public static class MainMenuScene
         // The wallet and the way into a game.
         var points = logic.AddComponent<MenuPoints>();
         var dialogs = logic.AddComponent<MenuDialogs>();
-        var toasts = logic.AddComponent<ToastFactory>();
         Wallet(points, home, store, profile);
         points.termsMenu = terms.Screen;
         points.dialogs = dialogs;
@@ -83,6 +83,7 @@ public static class MainMenuScene
         Store(logic, points, store, exchange);
         root.AddChild("IAPManager").AddComponent<IAPManager>().menuPoints = points;
         Dialogs(root, points, dialogs, home, profile, cashOut, reset);
+        OutsideWorld(root, logic, points, profile, toasts);
 
         // Tabs.
         var bar = logic.AddComponent<UImanager>();
@@ -165,12 +166,11 @@ public static class MainMenuScene
         }
     }
 
-    private static void Dialogs(SceneObject root, MenuPoints points, MenuDialogs dialogs, HomeTab.Parts home, ProfileTab.Parts profile, MenuPanels.Choice cashOut, MenuPanels.Choice reset)
+    private static void Dialogs(SceneObject root, MenuPoints points, MenuDialogs dialogs, HomeTab.Parts home, ProfileTab.Parts profile, CashOutPanel cashOut, MenuPanels.Choice reset)
     {
-        dialogs.Add(cashOut.Screen);
+        dialogs.Add(cashOut.Root, cashOut.Hide);
         dialogs.Add(reset.Screen);
-        home.GetPaid.GetComponent<Button>()!.AddListener(() => MenuDialogs.Open(cashOut.Screen));
-        cashOut.Yes.AddListener(() => cashOut.Screen.SetActive(false));
+        home.GetPaid.GetComponent<Button>()!.AddListener(cashOut.Show);
         profile.Reset.AddListener(() => MenuDialogs.Open(reset.Screen));
         reset.Yes.AddListener(points.ResetPoints);
         reset.No.AddListener(() => reset.Screen.SetActive(false));
@@ -181,6 +181,18 @@ public static class MainMenuScene
         profile.CoinsPrize.AddListener(points.coins_prize);
         profile.GemsPrize.AddListener(points.gems_prize);
         profile.DemoPrize.AddListener(points.demo_prize);
+    }
+
+    // The player and the outside world: sign-in, the leaderboard, sharing, the operator's pages, the country (which
+    // may lower the cash-out threshold once it arrives).
+    private static void OutsideWorld(SceneObject root, SceneObject logic, MenuPoints points, ProfileTab.Parts profile, ToastFactory toasts)
+    {
+        ProfileCard.Build(profile.Panel, ProfileTab.CardArea, toasts);
+        SocialLinksRow.Build(profile.Panel, ProfileTab.LinksArea);
+        root.AddChild("GameServices").AddComponent<C_o_s>();
+        var location = logic.AddComponent<Location>();
+        location.textCountry = profile.Location;
+        location.CountryChanged += _ => points.CheckCashOut();
     }
 
     private static void Audio(SceneObject logic, SceneObject root, ProfileTab.Parts profile, HomeTab.Parts home)

@@ -4,6 +4,7 @@ using Zarfina.Engine.Scenes;
 using Zarfina.Engine.Text;
 using Zarfina.Engine.UI;
 using Zarfina.Game.Ladder;
+using Zarfina.Game.Services;
 
 namespace Zarfina.Game.Scenes;
 
@@ -50,6 +51,7 @@ public static class MoneyLadderScene
         var beat = BuildBeatPanel(root);
 
         var climb = logic.AddComponent<moneyClimb>();
+        climb.leaderboardScore = logic.AddComponent<GPGSLeaderboards>();
         climb.levels = steps.Levels;
         climb.green = Theme.CapsuleRight;
         climb.blue = Theme.CapsulePassed;

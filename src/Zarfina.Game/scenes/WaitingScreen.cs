@@ -4,6 +4,7 @@ using Zarfina.Engine.Text;
 using Zarfina.Engine.UI;
 using Zarfina.Game.Ladder;
 using Zarfina.Game.Profile;
+using Zarfina.Game.Services;
 
 namespace Zarfina.Game.Scenes;
 
@@ -47,6 +48,10 @@ public static class WaitingScreen
         var intro = canvas.AddComponent<userB>();
         (intro.userImg, intro.botName, intro.botImg, intro.qMark) = (player.Picture, opponent.Name, halo, qMark);
         opponent.Name.Text = "…";
+
+        // The signed-in player's own picture and name replace the placeholders as soon as they are known.
+        var me = canvas.AddComponent<display_p_p_n>();
+        (me.userImg, me.displayUserName) = (player.Picture, player.Name);
 
         // The countdown to the ladder.
         UiKit.Arabic(canvas, "StartsIn", new Rect(60, 880, Canvas.Width - 120, 70), "تبدأ اللعبة خلال", 40, Theme.TextWhite);

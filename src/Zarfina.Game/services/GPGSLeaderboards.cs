@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zarfina.Engine.Scenes;
 using Zarfina.Game.Platform;
 
@@ -26,13 +27,9 @@ public sealed class GPGSLeaderboards : Component
         var leaderboard = (Runtime.Services.TryGet<OperatorIds>() ?? OperatorIds.Placeholders).leaderboard_high_score;
         var log = Runtime.Log;
         var dispatcher = Runtime.Dispatcher;
-        platform.ReportScore(score, leaderboard, success =>
-        {
-            if (success)
-            {
-                dispatcher.RunOnMain(() => log.Log("done!"));
-            }
-        });
+        platform.ReportScore(score, leaderboard, success => dispatcher.RunOnMain(() => log.Log(success
+            ? "done!"
+            : $"Score {score.ToString(CultureInfo.InvariantCulture)} not reported to the leaderboard; it is reported again at the next game end")));
     }
 
     public void OpenLeaderboard()

@@ -47,11 +47,16 @@ public static class DesktopGame
             },
             log);
 
+        var mail = config.GetSection(MailSettings.SectionName).Get<MailSettings>() ?? new MailSettings();
         var services = new ServiceRegistry()
             .Add<IArabicShaper>(new ArabicShaper())
             .Add(bank)
             .Add(ids)
-            .Add(config.GetSection(DeveloperOptions.SectionName).Get<DeveloperOptions>() ?? new DeveloperOptions());
+            .Add(config.GetSection(DeveloperOptions.SectionName).Get<DeveloperOptions>() ?? new DeveloperOptions())
+            .Add(mail)
+            .Add(config.GetSection(CashOutSettings.SectionName).Get<CashOutSettings>() ?? new CashOutSettings())
+            .Add(config.GetSection(CountryLookupSettings.SectionName).Get<CountryLookupSettings>() ?? new CountryLookupSettings())
+            .Add(config.GetSection(SocialLinks.SectionName).Get<SocialLinks>() ?? new SocialLinks());
 
         var runtime = new EngineRuntime(
             new EngineServices(settings, log, new SeededRandom(Environment.TickCount), window.Clock, window.Platform, window.Audio, services),

@@ -7,6 +7,7 @@ using Zarfina.Desktop.Services.Mail;
 using Zarfina.Desktop.Services.Purchases;
 using Zarfina.Engine.Diagnostics;
 using Zarfina.Game.Platform;
+using Zarfina.Game.Profile;
 using Zarfina.Game.Services;
 
 namespace Zarfina.Composition;
@@ -36,6 +37,10 @@ public static partial class OperatorSettings
         Bind<PurchaseSettings>(config, PurchaseSettings.SectionName);
         Bind<GameServicesSettings>(config, GameServicesSettings.SectionName);
         Bind<MailSettings>(config, MailSettings.SectionName);
+        Bind<CashOutSettings>(config, CashOutSettings.SectionName);
+        Bind<CountryLookupSettings>(config, CountryLookupSettings.SectionName);
+        Bind<SocialLinks>(config, SocialLinks.SectionName);
+        Bind<DeveloperOptions>(config, DeveloperOptions.SectionName);
         return config;
     }
 

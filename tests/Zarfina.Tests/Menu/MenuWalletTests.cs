@@ -49,14 +49,14 @@ public class MenuWalletTests
     }
 
     [Fact]
-    public void The_cash_out_button_opens_the_notice_and_Esc_closes_it_before_it_would_quit()
+    public void The_cash_out_button_opens_the_request_and_Esc_closes_it_before_it_would_quit()
     {
         var game = MenuGame.Start(g => g.Settings.SetFloat(StoredKeys.Winnings, 75f));
 
         game.Press("getPaid");
-        Assert.True(game.Shows("CashOutPanel"));
+        Assert.True(game.Shows("CashOut"));
         game.PressKey(Zarfina.Engine.Input.Key.Escape);
-        Assert.False(game.Shows("CashOutPanel"));
+        Assert.False(game.Shows("CashOut"));
         Assert.False(game.Platform.QuitRequested, "Esc closes the open panel first");
 
         game.PressKey(Zarfina.Engine.Input.Key.Escape);

@@ -4,7 +4,7 @@ using Zarfina.Engine.UI;
 
 namespace Zarfina.Game.Scenes.Menu;
 
-/// <summary>The panels above the menu: the terms until accepted, the reset confirmation, the cash-out notice, the wait for a video.</summary>
+/// <summary>The panels above the menu: the terms until accepted, the reset confirmation, the wait for a video.</summary>
 public static class MenuPanels
 {
     public sealed record Choice(SceneObject Screen, Button Yes, Button No);
@@ -31,15 +31,6 @@ public static class MenuPanels
         var yes = MenuWidgets.CaptionButton(card, "ConfirmReset", new Rect(60, 384, Canvas.Width - 256, 96), MenuWidgets.DangerButton, "نعم، احذف كل شيء", Theme.TextWhite);
         var no = MenuWidgets.CaptionButton(card, "CancelReset", new Rect(60, 496, Canvas.Width - 256, 92), Theme.Capsule, "إلغاء", Theme.TextWhite, keyName: "Esc");
         return new Choice(screen, yes, no);
-    }
-
-    /// <summary>What the cash-out request will do; the form itself comes with the mail service.</summary>
-    public static Choice CashOutNotice(SceneObject root)
-    {
-        var screen = MenuWidgets.Dialog(root, "CashOutPanel", 560, "mail", Theme.Gold, "طلب سحب الأرباح", out var card);
-        UiKit.Arabic(card, "Text", new Rect(40, 230, Canvas.Width - 216, 170), "هنا سترسل طلب دفع أرباحك إلى فريق اللعبة بالبريد الإلكتروني مع عنوانك، ونراجعه ونرد عليك.", 30, Theme.TextDim).MinFontSize = 20;
-        var close = MenuWidgets.CaptionButton(card, "CloseCashOut", new Rect(60, 430, Canvas.Width - 256, 92), Theme.Capsule, "حسنا", Theme.TextWhite, keyName: "Esc");
-        return new Choice(screen, close, close);
     }
 
     /// <summary>The wait while a rewarded video loads, with its own way out after a few seconds.</summary>

@@ -4,7 +4,7 @@ using Zarfina.Engine.UI;
 namespace Zarfina.Game.Scenes.Menu;
 
 /// <summary>
-/// The profile tab: the avatar and the country; level and winnings; the music and sound switches; the full reset;
+/// The profile tab: room for the player's card, and the country; level and winnings; the music and sound switches; the full reset;
 /// a dismissible hint; and, only when the operator turns them on, the prize controls of development builds.
 /// </summary>
 public static class ProfileTab
@@ -12,12 +12,16 @@ public static class ProfileTab
     public sealed record Switch(Button On, Button Off);
 
     public sealed record Parts(
-        Label Level, Label Winnings, Label Location, Switch Music, Switch Sound, Button Reset, Button CloseHint,
+        SceneObject Panel, Label Level, Label Winnings, Label Location, Switch Music, Switch Sound, Button Reset, Button CloseHint,
         SceneObject Prizes, Button KeysPrize, Button CoinsPrize, Button GemsPrize, Button DemoPrize);
 
     public const string HintTag = "layer2";
 
-    private static readonly Sprite Avatar = new("profile-avatar", SpriteStyle.Circle, Theme.NavyLight) { Outline = Theme.Gold, OutlineWidth = 6 };
+    /// <summary>Where the signed-in player's card goes, under the title.</summary>
+    public static readonly Rect CardArea = new(60, 118, Canvas.Width - 120, 176);
+
+    /// <summary>Where the operator's pages go, under the hint.</summary>
+    public static readonly Rect LinksArea = new(60, 1120, Canvas.Width - 120, 84);
 
     private static readonly Sprite SwitchOn = Theme.Capsule with { Name = "switch-on", Fill = Theme.RightGreen, Fill2 = Theme.RightGreen };
 
@@ -27,8 +31,6 @@ public static class ProfileTab
     {
         ArgumentNullException.ThrowIfNull(panel);
         UiKit.Arabic(panel, "Title", new Rect(40, 40, Canvas.Width - 80, 70), "الملف الشخصي", 52, Theme.Gold).Wrap = false;
-        var avatar = UiKit.Panel(panel, "Avatar", new Rect(328, 124, 160, 160), Avatar, blocksClicks: false);
-        UiKit.Picture(avatar, "Icon", new Rect(30, 30, 100, 100), Theme.Icon("profile"));
         var country = panel.AddChild("Country", new Rect(158, 296, 500, 56));
         UiKit.Picture(country, "Icon", new Rect(444, 6, 44, 44), Theme.Icon("globe", Theme.TextDim));
         var location = UiKit.Text(country, "player_location", new Rect(0, 0, 430, 56), "", 32, Theme.TextDim);
@@ -54,7 +56,7 @@ public static class ProfileTab
         UiKit.Picture(closeHint.GameObject, "Icon", new Rect(14, 14, 32, 32), Theme.Icon("close"));
 
         // Development builds only: free currency is not for players.
-        var prizes = panel.AddChild("Prizes", new Rect(40, 1130, Canvas.Width - 80, 80));
+        var prizes = panel.AddChild("Prizes", new Rect(40, 1210, Canvas.Width - 80, 80));
         var slots = Layout.Row(new Rect(0, 0, Canvas.Width - 80, 80), 4, 12);
         var keysPrize = MenuWidgets.CaptionButton(prizes, "keys_prize", slots[0], Theme.Capsule, "+1", Theme.TextWhite, icon: "key");
         var coinsPrize = MenuWidgets.CaptionButton(prizes, "coins_prize", slots[1], Theme.Capsule, "+100", Theme.TextWhite, icon: "coin");
@@ -62,7 +64,7 @@ public static class ProfileTab
         var demoPrize = MenuWidgets.CaptionButton(prizes, "demo_prize", slots[3], Theme.Capsule, "تجربة", Theme.TextWhite, icon: "star");
         prizes.SetActive(false);
 
-        return new Parts(level, winnings, location, music, sound, reset, closeHint, prizes, keysPrize, coinsPrize, gemsPrize, demoPrize);
+        return new Parts(panel, level, winnings, location, music, sound, reset, closeHint, prizes, keysPrize, coinsPrize, gemsPrize, demoPrize);
     }
 
     // A row with the caption on the right and the switch on the left; the on and off looks share one place.

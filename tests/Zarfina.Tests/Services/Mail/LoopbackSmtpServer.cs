@@ -6,6 +6,7 @@ using System.Security.Cryptography.X509Certificates;
 using MimeKit;
 using SmtpServer;
 using SmtpServer.Authentication;
+using SmtpServer.Mail;
 using SmtpServer.Protocol;
 using SmtpServer.Storage;
 
@@ -13,7 +14,7 @@ namespace Zarfina.Tests.Services.Mail;
 
 /// <summary>
 /// A real SMTP server on 127.0.0.1. With a certificate it offers STARTTLS and, only after it, the login; without one
-/// it offers neither. It keeps the messages it accepted and the logins it was offered.
+/// it offers neither. It keeps the messages it accepted and the logins it was offered, and may refuse recipients.
 /// </summary>
 internal sealed class LoopbackSmtpServer : IDisposable
 {
@@ -21,7 +22,7 @@ internal sealed class LoopbackSmtpServer : IDisposable
     private readonly SmtpServer.SmtpServer server;
     private readonly Task running;
 
-    public LoopbackSmtpServer(X509Certificate2? certificate, Func<string, string, bool> acceptLogin)
+    public LoopbackSmtpServer(X509Certificate2? certificate, Func<string, string, bool> acceptLogin, Func<string, bool>? acceptRecipient = null)
     {
         Port = RealTime.FreeLoopbackPort();
         var options = new SmtpServerOptionsBuilder()
@@ -44,6 +45,11 @@ internal sealed class LoopbackSmtpServer : IDisposable
             Logins.Enqueue((user, password));
             return acceptLogin(user, password);
         }));
+        if (acceptRecipient is not null)
+        {
+            services.Add(new DelegatingMailboxFilter((_, to, _) => acceptRecipient(to.AsAddress())));
+        }
+
         server = new SmtpServer.SmtpServer(options, services);
         running = server.StartAsync(stop.Token);
         WaitUntilListening();
