@@ -302,6 +302,18 @@ public sealed class EngineRuntime
         return found;
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with every active object with the tag, as <see cref="FindAllWithTag(string)"/>
+    /// does, without allocating: for lookups that run every frame.
+    /// </summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        CollectTagged(CurrentScene.Root, tag, into);
+        CollectTagged(PersistentRoot, tag, into);
+    }
+
     public SceneObject? FindWithTag(string tag)
     {
         var all = FindAllWithTag(tag);
@@ -405,6 +417,25 @@ public sealed class EngineRuntime
                     RunGuarded(c.OnLoad, c, "OnLoad");
                 }
             }
+        }
+    }
+
+    private static void CollectTagged(SceneObject obj, string tag, List<SceneObject> into)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!obj.IsRoot && obj.Tag == tag)
+        {
+            into.Add(obj);
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectTagged(children[i], tag, into);
         }
     }
 
