@@ -43,7 +43,11 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 
 # Lines of the log that match, so far.
-count() { [ -f "$log" ] && grep -c -- "$1" "$log" || true; }
+count() {
+  local n=0
+  [ -f "$log" ] && n="$(grep -c -- "$1" "$log" || true)"
+  echo "${n:-0}"
+}
 
 # Waits until the log holds more than $2 lines matching $1.
 wait_for() {
@@ -77,6 +81,8 @@ xdotool windowfocus --sync "$window" 2>/dev/null || xdotool windowfocus "$window
 echo "e2e: window $window on $DISPLAY"
 
 get() { sqlite3 "$db" "SELECT value FROM settings WHERE key = '$1'"; }
+# An int setting; an absent key reads 0, as in the game.
+get_int() { local v; v="$(get "$1")"; echo "${v:-0}"; }
 
 # True once the log holds more than $2 scene loads, within $1 seconds.
 scene_within() {
@@ -113,11 +119,11 @@ while :; do
       questions=$((questions + 1))
       sleep 0.5
       for attempt in 1 2 3 4 5; do
-        before="$(get q_answered)"
+        before="$(get_int q_answered)"
         press 1
         changed=""
         for _ in $(seq 1 30); do
-          [ "$(get q_answered)" != "$before" ] && { changed=1; break; }
+          [ "$(get_int q_answered)" != "$before" ] && { changed=1; break; }
           sleep 0.1
         done
         if [ -n "$changed" ]; then
@@ -161,17 +167,21 @@ game_pid=""
 
 # What the game stored.
 right=$((questions - 1))
-[ "$(get playt)" = 1 ] || fail "playt is '$(get playt)', not 1 after one game start"
-[ "$(get q_answered)" = "$right" ] || fail "q_answered is '$(get q_answered)', expected $right right answers"
-[ "$(get ScoreToUpdate)" = "$right" ] || fail "ScoreToUpdate is '$(get ScoreToUpdate)', expected $right"
+[ "$(get_int playt)" = 1 ] || fail "playt is $(get_int playt), not 1 after one game start"
+[ "$(get_int q_answered)" = "$right" ] || fail "q_answered is $(get_int q_answered), expected $right right answers"
+[ "$(get_int ScoreToUpdate)" = "$right" ] || fail "ScoreToUpdate is $(get_int ScoreToUpdate), expected $right"
 for key in q_n 1used 2used 3used 4used 5used showBO bStop lost4ever; do
   [ -z "$(get "$key")" ] || fail "the per-game key $key is still stored after the game"
 done
-[ "$(get showwin)" = 0 ] || [ -z "$(get showwin)" ] || fail "showwin is '$(get showwin)' after going home"
+[ "$(get_int showwin)" = 0 ] || fail "showwin is $(get_int showwin) after going home"
+# The rewards of the step passed last, as the ladder's table pays them.
+coin_rewards=(0 10 20 30 40 50 60 70 80 90 100 120 140 160 200 500)
+level_rewards=(0 1 1 1 1 1 2 2 2 2 3 3 3 3 3 3)
+[ "$(get_int coins)" = "${coin_rewards[$right]}" ] || fail "coins is $(get_int coins), expected ${coin_rewards[$right]} after $right steps"
+[ "$(get_int playerlevel)" = "${level_rewards[$right]}" ] || fail "playerlevel is $(get_int playerlevel), expected ${level_rewards[$right]}"
 if [ "$right" -lt 15 ]; then
-  [ "$(get loset)" = 1 ] || fail "loset is '$(get loset)', not 1 after one lost game"
+  [ "$(get_int loset)" = 1 ] || fail "loset is $(get_int loset), not 1 after one lost game"
 fi
-coins="$(get coins)"
-[ "${coins:-0}" -ge 0 ] || fail "coins is '$coins'"
-grep -q "Error in" "$log" && fail "a component raised an error"
-echo "e2e: passed: $questions questions, $right right, coins ${coins:-0}, level $(get playerlevel)"
+if grep -q "Error in" "$log"; then fail "a component raised an error"; fi
+grep -q "Scene game_over (3) loaded" "$log" || fail "the log has no game-over screen"
+echo "e2e: passed: $questions questions, $right right, coins $(get_int coins), level $(get_int playerlevel)"
