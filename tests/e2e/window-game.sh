@@ -71,7 +71,7 @@ press() {
 scenes() { count "Scene .* loaded"; }
 last_scene() { grep -o "Scene [A-Za-z_]* ([0-9]*) loaded" "$log" | tail -n 1 | sed 's/.*(\([0-9]*\)).*/\1/'; }
 
-dotnet build src/Zarfina -v quiet -nologo >/dev/null
+dotnet build src/Zarfina -v quiet -nologo >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; fail "the program does not build"; }
 mkdir -p "$data"
 dotnet run --no-build --project src/Zarfina -- --data-dir "$data" >"$work/stdout.log" 2>&1 &
 game_pid=$!
