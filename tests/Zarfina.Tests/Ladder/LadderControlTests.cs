@@ -29,24 +29,13 @@ public class LadderControlTests
     public void Home_by_mouse_or_Esc_gives_the_game_up_from_any_step(int? q, bool byKey)
     {
         var game = HeadlessGame.Create();
-        foreach (var key in new[] { "1used", "2used", "3used", "4used", "5used", "showBO", "bStop", "lost4ever" })
-        {
-            game.Settings.SetInt(key, 1);
-        }
-
+        game.SetPerGameKeys(1);
         game.Visit(q);
-        if (byKey)
-        {
-            game.PressKey(Key.Escape);
-        }
-        else
-        {
-            game.Press("Home");
-            game.Step();
-        }
+
+        game.Use("Home", Key.Escape, byKey);
 
         Assert.Equal(GameScenes.MainMenu, game.SceneIndex);
-        Assert.All(new[] { "q_n", "1used", "2used", "3used", "4used", "5used", "showBO", "bStop", "lost4ever" }, k => Assert.False(game.Settings.Values.ContainsKey(k), k));
+        game.AssertGameCleared();
         game.Advance(4);
         Assert.Equal(GameScenes.MainMenu, game.SceneIndex);
     }
