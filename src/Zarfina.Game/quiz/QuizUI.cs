@@ -18,6 +18,10 @@ public sealed class QuizUI : Component
     public Sprite wrongCol = null!;
     public Sprite normalCol = null!;
     public Question? question;
+
+    /// <summary>One hidden mark per option, shown once the question is answered: a tick or a cross.</summary>
+    public List<Image> marks = [];
+    public Sprite? rightMark, wrongMark, rightIcon, wrongIcon;
     public bool answered;
 
     public override void OnLoad()
@@ -51,6 +55,11 @@ public sealed class QuizUI : Component
             {
                 background.Sprite = normalCol;
             }
+
+            if (i < marks.Count)
+            {
+                marks[i].GameObject.SetActive(false);
+            }
         }
 
         answered = false;
@@ -71,6 +80,31 @@ public sealed class QuizUI : Component
         {
             background.Sprite = right ? correctCol : wrongCol;
         }
+
+        // The pressed option gets its tick or cross; after a wrong answer the right option gets its tick too.
+        for (var i = 0; i < options.Count && i < marks.Count; i++)
+        {
+            var isPressed = options[i] == btn;
+            var isRight = question is not null && string.Equals(options[i].GameObject.Name, question.correctAns, StringComparison.Ordinal);
+            if (isPressed || isRight)
+            {
+                ShowMark(marks[i], isRight);
+            }
+        }
+    }
+
+    private void ShowMark(Image mark, bool right)
+    {
+        mark.Sprite = (right ? rightMark : wrongMark) ?? mark.Sprite;
+        foreach (var child in mark.GameObject.Children)
+        {
+            if (child.GetComponent<Image>() is { } icon)
+            {
+                icon.Sprite = (right ? rightIcon : wrongIcon) ?? icon.Sprite;
+            }
+        }
+
+        mark.GameObject.SetActive(true);
     }
 
     /// <summary>The text label among an option button's children.</summary>

@@ -37,6 +37,8 @@ public static class QuestionScene
     private static readonly Sprite TimerDisc = new("timer-disc", SpriteStyle.Circle, Theme.Navy) { Outline = Theme.Gold, OutlineWidth = 5 };
     private static readonly Sprite MoneyCapsule = Theme.Capsule with { Name = "money", Fill = Theme.NavyDeep, Fill2 = Theme.NavyDeep };
     private static readonly Sprite Badge = new("badge", SpriteStyle.Circle, Theme.NavyDeep) { Outline = Theme.Gold, OutlineWidth = 2 };
+    private static readonly Sprite RightMark = new("mark-right", SpriteStyle.Circle, Theme.RightGreen) { Outline = Theme.TextWhite, OutlineWidth = 3 };
+    private static readonly Sprite WrongMark = new("mark-wrong", SpriteStyle.Circle, Theme.WrongRed) { Outline = Theme.TextWhite, OutlineWidth = 3 };
     private static readonly Sprite FriendBadge = new("friend-badge", SpriteStyle.Circle, Theme.Gold) { Outline = Theme.GoldSoft, OutlineWidth = 3 };
 
     public static void Build(Scene scene)
@@ -90,6 +92,7 @@ public static class QuestionScene
         var buttons = new List<Button>();
         var bars = new List<SceneObject>();
         var hints = new List<SceneObject>();
+        var marks = new List<Image>();
         for (var i = 0; i < 4; i++)
         {
             var y = OptionTop + (i * OptionStep);
@@ -99,6 +102,12 @@ public static class QuestionScene
             var badge = UiKit.Panel(button.GameObject, "Key", new Rect(OptionWidth - 84, 22, 64, 64), Badge, blocksClicks: false);
             UiKit.Text(badge, "Digit", new Rect(0, 0, 64, 64), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30, Theme.Gold).Wrap = false;
             button.Shortcut = (Key)((int)Key.Digit1 + i);
+
+            // Over the digit once answered: a tick or a cross, so the outcome never rests on colour alone.
+            var mark = UiKit.Panel(button.GameObject, "Mark", new Rect(OptionWidth - 88, 18, 72, 72), RightMark, blocksClicks: false);
+            UiKit.Picture(mark, "Icon", new Rect(14, 14, 44, 44), Theme.Icon("check", Theme.TextWhite));
+            mark.SetActive(false);
+            marks.Add(mark.GetComponent<Image>()!);
             buttons.Add(button);
 
             var bar = UiKit.Panel(optionsRoot, $"Audience{i + 1}", new Rect(OptionX + 24, y + 24, 136, 60), Track, blocksClicks: false);
@@ -121,6 +130,8 @@ public static class QuestionScene
         quizUI.normalCol = Theme.Capsule;
         quizUI.correctCol = Theme.CapsuleRight;
         quizUI.wrongCol = Theme.CapsuleWrong;
+        (quizUI.marks, quizUI.rightMark, quizUI.wrongMark) = (marks, RightMark, WrongMark);
+        (quizUI.rightIcon, quizUI.wrongIcon) = (Theme.Icon("check", Theme.TextWhite), Theme.Icon("close", Theme.TextWhite));
 
         var quiz = logic.AddComponent<QuizManager>();
         quizUI.quizManager = quiz;
