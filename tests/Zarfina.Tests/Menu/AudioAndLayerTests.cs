@@ -133,5 +133,15 @@ public class AudioAndLayerTests
         Assert.True(game.Platform.QuitRequested);
     }
 
+    [Fact]
+    public void With_sounds_off_the_question_scene_plays_no_effects()
+    {
+        var game = Zarfina.Tests.Quiz.QuizGame.Start(before: g => g.Settings.SetInt(StoredKeys.Sound, 1));
+        var quiz = game.Get<Zarfina.Game.Quiz.QuizManager>();
+
+        Assert.False(quiz.corr.Enabled || quiz.wron.Enabled);
+        Assert.False(game.Get<Zarfina.Game.Quiz.CountdownAlarm>().tick.Enabled);
+    }
+
     private static AudioSource Music(HeadlessGame game) => game.Runtime.CurrentScene.Root.Find("Music")!.GetComponent<AudioSource>()!;
 }

@@ -26,26 +26,25 @@ public static class ProfileTab
     public static Parts Build(SceneObject panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        UiKit.Arabic(panel, "Title", new Rect(40, 40, Canvas.Width - 80, 70), "الملف الشخصي", 52, Theme.Gold).Wrap = false;
-        var avatar = UiKit.Panel(panel, "Avatar", new Rect(328, 124, 160, 160), Avatar, blocksClicks: false);
-        UiKit.Picture(avatar, "Icon", new Rect(30, 30, 100, 100), Theme.Icon("profile"));
-        var country = panel.AddChild("Country", new Rect(158, 296, 500, 56));
+        var avatar = UiKit.Panel(panel, "Avatar", new Rect(338, MenuWidgets.BannerSpace + 32, 140, 140), Avatar, blocksClicks: false);
+        UiKit.Picture(avatar, "Icon", new Rect(25, 25, 90, 90), Theme.Icon("profile"));
+        var country = panel.AddChild("Country", new Rect(158, 290, 500, 56));
         UiKit.Picture(country, "Icon", new Rect(444, 6, 44, 44), Theme.Icon("globe", Theme.TextDim));
         var location = UiKit.Text(country, "player_location", new Rect(0, 0, 430, 56), "", 32, Theme.TextDim);
         location.Wrap = false;
 
-        var stats = UiKit.Panel(panel, "Stats", new Rect(108, 370, 600, 200), MenuWidgets.Card, blocksClicks: false);
+        var stats = UiKit.Panel(panel, "Stats", new Rect(108, 356, 600, 200), MenuWidgets.Card, blocksClicks: false);
         var columns = Layout.Row(new Rect(10, 10, 580, 180), 2, 10);
         var level = HomeTab.Stat(stats, "LevelStat", columns[0], "crown", "المستوى");
         var winnings = HomeTab.Stat(stats, "WinningsStat", columns[1], "coin", "الأرباح");
 
-        MenuWidgets.SectionTitle(panel, "SettingsTitle", new Rect(60, 596, Canvas.Width - 120, 48), "الإعدادات");
-        var music = SwitchRow(panel, "Music", 656, "music", "الموسيقى");
-        var sound = SwitchRow(panel, "Sound", 768, "sound", "المؤثرات الصوتية");
+        MenuWidgets.SectionTitle(panel, "SettingsTitle", new Rect(60, 572, Canvas.Width - 120, 44), "الإعدادات");
+        var music = SwitchRow(panel, "Music", 624, "music", "الموسيقى");
+        var sound = SwitchRow(panel, "Sound", 732, "sound", "المؤثرات الصوتية");
 
-        var reset = MenuWidgets.CaptionButton(panel, "Reset", new Rect(158, 896, 500, 92), MenuWidgets.DangerButton, "حذف التقدم والبدء من جديد", Theme.TextWhite, icon: "close");
+        var reset = MenuWidgets.CaptionButton(panel, "Reset", new Rect(158, 852, 500, 92), MenuWidgets.DangerButton, "حذف التقدم والبدء من جديد", Theme.TextWhite, icon: "close");
 
-        var hint = UiKit.Panel(panel, "Hint", new Rect(60, 1012, Canvas.Width - 120, 96), MenuWidgets.Card);
+        var hint = UiKit.Panel(panel, "Hint", new Rect(60, 966, Canvas.Width - 120, 96), MenuWidgets.Card);
         hint.Tag = HintTag;
         UiKit.Picture(hint, "Icon", new Rect(Canvas.Width - 120 - 80, 20, 56, 56), Theme.Icon("info"));
         var hintText = UiKit.Arabic(hint, "Text", new Rect(96, 6, Canvas.Width - 120 - 190, 84), "اضغط Tab أو الأسهم للتنقل، وEnter للاختيار", 26, Theme.TextWhite, TextAlignment.Right);
@@ -54,7 +53,7 @@ public static class ProfileTab
         UiKit.Picture(closeHint.GameObject, "Icon", new Rect(14, 14, 32, 32), Theme.Icon("close"));
 
         // Development builds only: free currency is not for players.
-        var prizes = panel.AddChild("Prizes", new Rect(40, 1130, Canvas.Width - 80, 80));
+        var prizes = panel.AddChild("Prizes", new Rect(40, 1080, Canvas.Width - 80, 80));
         var slots = Layout.Row(new Rect(0, 0, Canvas.Width - 80, 80), 4, 12);
         var keysPrize = MenuWidgets.CaptionButton(prizes, "keys_prize", slots[0], Theme.Capsule, "+1", Theme.TextWhite, icon: "key");
         var coinsPrize = MenuWidgets.CaptionButton(prizes, "coins_prize", slots[1], Theme.Capsule, "+100", Theme.TextWhite, icon: "coin");
