@@ -146,10 +146,16 @@ public sealed class UiEventSystem
         }
     }
 
-    // A dialog above a control takes its key too: Enter under a dialog presses only the dialog's own button.
+    // A key presses what a click could: not a control under a dialog (Enter there presses only the dialog's own
+    // button), nor one on a panel slid off the canvas.
     private bool IsCovered(Button button)
     {
         var rect = button.GameObject.WorldRect;
+        if (!Canvas.Full.Contains(rect.CenterX, rect.CenterY))
+        {
+            return true;
+        }
+
         var hit = HitTest(rect.CenterX, rect.CenterY);
         return hit is not null && FindOwner(hit) != button;
     }
