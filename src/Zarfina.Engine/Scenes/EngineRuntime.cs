@@ -18,6 +18,7 @@ public sealed class EngineRuntime
     private readonly SceneCatalog catalog;
     private readonly List<Component> components = [];
     private readonly List<Component> frameBuffer = [];
+    private readonly List<AudioSource> audioBuffer = [];
     private readonly List<SceneObject> toDestroy = [];
     private readonly Dictionary<Type, Component> singletons = [];
     private readonly Dictionary<Type, object> appStatics = [];
@@ -302,6 +303,18 @@ public sealed class EngineRuntime
         return found;
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with every active object with the tag, as <see cref="FindAllWithTag(string)"/>
+    /// does, without allocating: for lookups that run every frame.
+    /// </summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        CollectTagged(CurrentScene.Root, tag, into);
+        CollectTagged(PersistentRoot, tag, into);
+    }
+
     public SceneObject? FindWithTag(string tag)
     {
         var all = FindAllWithTag(tag);
@@ -408,6 +421,25 @@ public sealed class EngineRuntime
         }
     }
 
+    private static void CollectTagged(SceneObject obj, string tag, List<SceneObject> into)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!obj.IsRoot && obj.Tag == tag)
+        {
+            into.Add(obj);
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectTagged(children[i], tag, into);
+        }
+    }
+
     private void Snapshot()
     {
         frameBuffer.Clear();
@@ -425,7 +457,7 @@ public sealed class EngineRuntime
             }
 
             // Only calls due before this pass run now; a call scheduled by one of them waits for a later frame.
-            var due = c.Invokes.Where(i => !i.Cancelled && i.DueTime <= now).OrderBy(i => i.DueTime).ToList();
+            var due = DueCalls(c.Invokes, now);
             foreach (var call in due)
             {
                 if (c.IsDestroyed || call.Cancelled)
@@ -440,6 +472,10 @@ public sealed class EngineRuntime
             c.Invokes.RemoveAll(i => i.Cancelled);
         }
     }
+
+    // Apart from the frame loop: the closure over the time is made only in a frame that has a due call.
+    private static List<ScheduledCall> DueCalls(List<ScheduledCall> calls, double now) =>
+        calls.Where(i => !i.Cancelled && i.DueTime <= now).OrderBy(i => i.DueTime).ToList();
 
     private static bool HasDueCall(List<ScheduledCall> calls, double now)
     {
@@ -479,15 +515,19 @@ public sealed class EngineRuntime
         }
     }
 
-    private IEnumerable<AudioSource> AudioSources()
+    // Refilled every frame rather than yielded, so a frame allocates nothing for it.
+    private List<AudioSource> AudioSources()
     {
+        audioBuffer.Clear();
         foreach (var c in components)
         {
             if (c is AudioSource a && !a.IsDestroyed)
             {
-                yield return a;
+                audioBuffer.Add(a);
             }
         }
+
+        return audioBuffer;
     }
 
     private void RemoveDestroyed()

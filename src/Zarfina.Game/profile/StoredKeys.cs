@@ -50,6 +50,10 @@ public static class StoredKeys
     public const string ShowMoney = "showm";             // int
     public const string ShowWin = "showwin";             // int
 
+    // 1 once the game-over screen has paid the hand-over rewards above; the ladder sets it back to 0 with every
+    // step it writes, so one game's rewards are paid once however often the screen is reached.
+    public const string RewardsPaid = "paidr";           // int
+
     /// <summary>The per-game keys other than "q_n", in the order the game deletes them.</summary>
     public static readonly IReadOnlyList<string> GameFlags =
     [

@@ -2,6 +2,7 @@ using System.Globalization;
 using Zarfina.Engine.Audio;
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.UI;
+using Zarfina.Game.Ladder;
 
 namespace Zarfina.Game.Quiz;
 
@@ -15,7 +16,7 @@ public sealed class QuizManager : Component
     public QuizDataScriptable? quizData;
     public List<Question> questions = [];
     public Question? selectedQuestion;
-    public LadderPosition MoneyClimb = null!;
+    public moneyClimb MoneyClimb = null!;
     public Questions_system questions_System_ = null!;
     public Button _del_1 = null!, _del_2 = null!, _del_3 = null!, _del_4 = null!;
     public Button del_1 = null!, del_2 = null!, del_3 = null!, del_4 = null!;

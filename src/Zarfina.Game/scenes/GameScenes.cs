@@ -17,9 +17,9 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Add(MainMenuScene.Index, MainMenuScene.Name, MainMenuScene.Build);
-        catalog.Add(MoneyLevels, "money_levels", PlaceholderScene.Titled("سلم الجوائز"));
+        catalog.Add(MoneyLevels, MoneyLadderScene.Name, MoneyLadderScene.Build);
         catalog.Add(Question, QuestionScene.Name, QuestionScene.Build);
-        catalog.Add(GameOver, "game_over", PlaceholderScene.Titled("انتهت اللعبة"));
+        catalog.Add(GameOver, GameOverScene.Name, GameOverScene.Build);
         return catalog;
     }
 }

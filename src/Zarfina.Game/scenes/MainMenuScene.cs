@@ -252,7 +252,7 @@ public static class MainMenuScene
         var panel = UiKit.Panel(screen, "Panel", new Rect(88, 440, 640, 560), Theme.Panel);
         UiKit.Picture(panel, "Icon", new Rect(270, 36, 100, 100), Theme.Icon("globe", Theme.WrongRed));
         UiKit.Arabic(panel, "Title", new Rect(30, 150, 580, 80), "لا يوجد اتصال بالإنترنت", 46, Theme.Gold);
-        UiKit.Arabic(panel, "Text", new Rect(40, 236, 560, 90), "تحقق من اتصالك ثم أعد المحاولة، أو العب بدون اتصال", 30, Theme.TextDim);
+        UiKit.Arabic(panel, "Text", new Rect(40, 236, 560, 90), "تحقق من الاتصال وأعد المحاولة، أو العب دونه", 30, Theme.TextDim);
         var offline = UiKit.Button(panel, "PlayOffline", new Rect(70, 340, 500, 90), Theme.GoldButton);
         UiKit.Arabic(offline.GameObject, "Text", new Rect(130, 0, 300, 90), "العب بدون اتصال", 36, Theme.NavyDeep).Wrap = false;
         UiKit.KeyHint(offline.GameObject, new Rect(28, 26, 88, 38), "Enter");

@@ -2,6 +2,7 @@ using Zarfina.Engine.Audio;
 using Zarfina.Engine.Input;
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.UI;
+using Zarfina.Game.Ladder;
 using Zarfina.Game.Profile;
 using Zarfina.Game.Quiz;
 using Zarfina.Game.Services;
@@ -128,7 +129,8 @@ public static class QuestionScene
         var bank = services.TryGet<QuestionBankService>();
         quiz.quizData = bank?.Bank;
         quiz.bankProblem = bank is null ? "no question bank was given to the game" : bank.Problem;
-        var ladder = logic.AddComponent<LadderPosition>();
+        // Only its step count is used here: disabled, it runs none of the ladder's own work.
+        var ladder = logic.AddComponent<moneyClimb>();
         ladder.Enabled = false;
         quiz.MoneyClimb = ladder;
         (quiz._del_1, quiz._del_2, quiz._del_3, quiz._del_4) = (buttons[0], buttons[1], buttons[2], buttons[3]);

@@ -32,13 +32,13 @@ public static class WaitingScreen
         UiKit.Arabic(canvas, "Subtitle", new Rect(60, 270, Canvas.Width - 120, 60), "منافسك يصعد السلم معك", 34, Theme.TextDim);
 
         // The player on the right, the opponent on the left: the screen reads right to left.
-        var player = AvatarSlot(canvas, "Player", new Rect(476, 440, 260, 260), "profile");
+        var player = AvatarSlot(canvas, "Player", new Rect(476, 440, 260, 260), Theme.Gold);
         player.Name.SetShaped("أنت", canvas.Runtime.Services.Get<IArabicShaper>());
         var versus = UiKit.Panel(canvas, "Versus", new Rect(348, 510, 120, 120), VersusDisc, blocksClicks: false);
         UiKit.Arabic(versus, "Text", new Rect(0, 0, 120, 120), "ضد", 44, Theme.NavyDeep).Wrap = false;
         // A halo while the opponent is being found; it goes when the name comes.
         var halo = UiKit.Picture(canvas, "Searching", new Rect(60, 420, 300, 300), Halo);
-        var opponent = AvatarSlot(canvas, "Opponent", new Rect(80, 440, 260, 260), "profile");
+        var opponent = AvatarSlot(canvas, "Opponent", new Rect(80, 440, 260, 260), Theme.TextDim);
         // Over the opponent's picture until the name is drawn: a dark disc with a question mark.
         var qMark = UiKit.Picture(opponent.Picture.GameObject.Parent!, "QuestionMark", new Rect(0, 0, 260, 260), QuestionDisc);
         var mark = qMark.GameObject.AddComponent<Label>();
@@ -64,10 +64,10 @@ public static class WaitingScreen
         return new Parts(canvas, back);
     }
 
-    private static Side AvatarSlot(SceneObject canvas, string name, Rect rect, string icon)
+    private static Side AvatarSlot(SceneObject canvas, string name, Rect rect, Color tint)
     {
         var slot = UiKit.Panel(canvas, name, rect, Avatar, blocksClicks: false);
-        var picture = UiKit.Picture(slot, "Picture", new Rect(40, 40, rect.Width - 80, rect.Height - 80), Theme.Icon(icon));
+        var picture = UiKit.Picture(slot, "Picture", new Rect(40, 40, rect.Width - 80, rect.Height - 80), Theme.Icon("profile", tint));
         var label = UiKit.Text(canvas, name + "Name", new Rect(rect.X - 20, rect.Bottom + 24, rect.Width + 40, 70), "", 42, Theme.TextWhite);
         label.Wrap = false;
         return new Side(picture, label);

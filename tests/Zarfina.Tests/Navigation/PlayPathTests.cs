@@ -77,6 +77,7 @@ public class PlayPathTests
     [InlineData(0, 3, 1, 0)] // the fourth start asks for one interstitial and the count starts over
     [InlineData(1, 3, 0, 4)] // ads removed: never asked, the count grows past 4
     [InlineData(0, 1, 0, 2)]
+    [InlineData(0, int.MaxValue, 0, int.MaxValue)] // a damaged count never wraps negative
     public void Every_fourth_start_asks_for_an_interstitial_while_ads_are_on(int adsRemoved, int playt, int expectedRequests, int expectedPlayt)
     {
         var game = MenuGame.Start(g =>
