@@ -104,7 +104,7 @@ public class AudioAndLayerTests
         game.LoadScene(GameScenes.MainMenu);
         game.Step();
         Assert.True(game.Shows("Tip"));
-        Assert.NotNull(game.Get<SettingsManager>().Layer(2));
+        Assert.NotNull(game.Get<SettingsManager>().layer2);
     }
 
     [Fact]
