@@ -130,7 +130,7 @@ public sealed class UiEventSystem
         {
             foreach (var obj in root.SelfAndDescendants())
             {
-                if (obj.GetComponent<Button>() is { Shortcut: not Key.None } b && b.CanPress && input.WasPressed(b.Shortcut) && !IsCovered(b))
+                if (obj.GetComponent<Button>() is { Shortcut: not Key.None } b && b.CanPress && input.WasPressed(b.Shortcut) && (b.Shortcut == Key.Escape || !IsCovered(b)))
                 {
                     (toPress ??= []).Add(b);
                 }
@@ -147,7 +147,8 @@ public sealed class UiEventSystem
     }
 
     // A key presses what a click could: not a control under a dialog (Enter there presses only the dialog's own
-    // button), nor one on a panel slid off the canvas.
+    // button), nor one on a panel slid off the canvas. The back key is the exception: where it leads is each
+    // scene's own choice, whatever is on top.
     private bool IsCovered(Button button)
     {
         var rect = button.GameObject.WorldRect;
