@@ -104,6 +104,13 @@ press_until_scene() {
   fail "no scene came after pressing $key: $what"
 }
 
+# A first start shows the terms: Enter accepts them (pressed again if it landed before the menu listened).
+for _ in 1 2 3 4 5; do
+  press Return
+  for _ in $(seq 1 30); do [ "$(get_int showterms)" != 0 ] && break 2; sleep 0.1; done
+done
+[ "$(get_int showterms)" = 1 ] || fail "Enter did not accept the terms on a first start (showterms is $(get_int showterms))"
+
 # The menu: Enter plays; the ladder comes after the five-second introduction.
 press_until_scene Return "$(scenes)" "play on the menu"
 [ "$(last_scene)" = 1 ] || fail "play led to scene $(last_scene), not the money ladder"

@@ -130,7 +130,7 @@ public sealed class UiEventSystem
         {
             foreach (var obj in root.SelfAndDescendants())
             {
-                if (obj.GetComponent<Button>() is { Shortcut: not Key.None } b && b.CanPress && input.WasPressed(b.Shortcut) && !IsCovered(b))
+                if (obj.GetComponent<Button>() is { Shortcut: not Key.None } b && b.CanPress && input.WasPressed(b.Shortcut) && (b.Shortcut == Key.Escape || !IsCovered(b)))
                 {
                     (toPress ??= []).Add(b);
                 }
@@ -146,10 +146,17 @@ public sealed class UiEventSystem
         }
     }
 
-    // A dialog above a control takes its key too: Enter under a dialog presses only the dialog's own button.
+    // A key presses what a click could: not a control under a dialog (Enter there presses only the dialog's own
+    // button), nor one on a panel slid off the canvas. The back key is the exception: where it leads is each
+    // scene's own choice, whatever is on top.
     private bool IsCovered(Button button)
     {
         var rect = button.GameObject.WorldRect;
+        if (!Canvas.Full.Contains(rect.CenterX, rect.CenterY))
+        {
+            return true;
+        }
+
         var hit = HitTest(rect.CenterX, rect.CenterY);
         return hit is not null && FindOwner(hit) != button;
     }

@@ -18,9 +18,10 @@ public static class AudioTags
             return false;
         }
 
-        foreach (var obj in objects)
+        // Indexed, not foreach over the interface: this runs every frame and must not allocate.
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (obj.GetComponent<AudioSource>() is { } source)
+            if (objects[i].GetComponent<AudioSource>() is { } source)
             {
                 source.Enabled = switchValue == 0;
             }

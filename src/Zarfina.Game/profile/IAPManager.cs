@@ -183,8 +183,18 @@ public sealed class IAPManager : Component, IStoreListener
         }
 
         Runtime.Log.Log($"give the player {gems} gems");
-        MenuPoints.Credit(Runtime, menuPoints, Currency.Gems, gems);
-        PurchaseLedger.Add(Runtime.Settings, purchasedProduct.transactionID);
+        try
+        {
+            MenuPoints.Credit(Runtime, menuPoints, Currency.Gems, gems);
+            PurchaseLedger.Add(Runtime.Settings, purchasedProduct.transactionID);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Not credited: the store keeps the purchase and delivers it again.
+            Runtime.Log.Log($"Purchase of {id} could not be credited ({e.GetType().Name}: {e.Message}); left pending");
+            return PurchaseProcessingResult.Pending;
+        }
+
         return PurchaseProcessingResult.Complete;
     }
 

@@ -17,7 +17,28 @@ public sealed class SettingsManager : Component
     public SceneObject? soundOn;
     public SceneObject? soundOff;
 
+    // The objects tagged "layer1" to "layer10", looked up at scene start; null once removed or when none has the tag.
     private readonly SceneObject?[] layers = new SceneObject?[LayerCount];
+
+    public SceneObject? layer1 => layers[0];
+
+    public SceneObject? layer2 => layers[1];
+
+    public SceneObject? layer3 => layers[2];
+
+    public SceneObject? layer4 => layers[3];
+
+    public SceneObject? layer5 => layers[4];
+
+    public SceneObject? layer6 => layers[5];
+
+    public SceneObject? layer7 => layers[6];
+
+    public SceneObject? layer8 => layers[7];
+
+    public SceneObject? layer9 => layers[8];
+
+    public SceneObject? layer10 => layers[9];
 
     public override void Start()
     {
@@ -44,9 +65,6 @@ public sealed class SettingsManager : Component
     }
 
     public static string LayerTag(int number) => "layer" + NumberText.Int(number);
-
-    /// <summary>The layer object held for a number from 1 to 10, or null.</summary>
-    public SceneObject? Layer(int number) => number is >= 1 and <= LayerCount ? layers[number - 1] : null;
 
     public void music_off() => Switch(StoredKeys.Music, 1, musicOn, musicOff);
 

@@ -75,6 +75,7 @@ public static class MainMenuScene
         (ads.menuPoints, ads.saScript, ads.wfa) = (points, fallback, adWait.Screen);
         (fallback.menuPoints, fallback.adMobScript) = (points, ads);
         points.ads = ads;
+        logic.AddComponent<GameOnly>().ads = ads;
         Videos(ads, home, adWait, dialogs);
 
         // The store: the exchange and both purchase paths; then the panels that close.

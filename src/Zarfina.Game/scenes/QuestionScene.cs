@@ -3,6 +3,7 @@ using Zarfina.Engine.Input;
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.UI;
 using Zarfina.Game.Ladder;
+using Zarfina.Game.Profile;
 using Zarfina.Game.Quiz;
 using Zarfina.Game.Services;
 using Timer = Zarfina.Game.Quiz.Timer;
@@ -153,7 +154,7 @@ public static class QuestionScene
         quiz.wron = Sound(sounds, "Wrong", QuizSounds.Wrong);
         var alarm = logic.AddComponent<CountdownAlarm>();
         (alarm.timer, alarm.tick) = (numberTimer, Sound(sounds, "Tick", CountdownAlarm.Tick));
-        alarm.tick.GameObject.Tag = "sound";
+        sounds.AddComponent<SoundMusic>();
 
         // Services of the scene.
         var toasts = logic.AddComponent<ToastFactory>();
@@ -327,7 +328,9 @@ public static class QuestionScene
 
     private static AudioSource Sound(SceneObject parent, string name, AudioClip clip)
     {
-        var source = parent.AddChild(name).AddComponent<AudioSource>();
+        var obj = parent.AddChild(name);
+        obj.Tag = AudioTags.Sound;
+        var source = obj.AddComponent<AudioSource>();
         source.Clip = clip;
         return source;
     }

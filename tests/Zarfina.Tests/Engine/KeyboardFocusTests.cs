@@ -63,6 +63,11 @@ public class KeyboardFocusTests
 
         game.PressKey(Key.Enter);
         Assert.Equal(["ok"], presses);
+        var back = game.Runtime.CurrentScene.Root.Find("play")!.GetComponent<Button>()!;
+        back.Shortcut = Key.Escape;
+        game.PressKey(Key.Escape);
+        Assert.Equal(["ok", "play"], presses); // the back key goes where its scene sends it, dialog or not
+        back.Shortcut = Key.Enter;
 
         game.PressKey(Key.Tab);
         Assert.Equal("ok", game.Runtime.Ui.KeyboardFocus.Focused!.GameObject.Name);
@@ -70,7 +75,7 @@ public class KeyboardFocusTests
         game.Step();
         Assert.Null(game.Runtime.Ui.KeyboardFocus.Focused);
         game.PressKey(Key.Enter);
-        Assert.Equal(["ok", "play"], presses);
+        Assert.Equal(["ok", "play", "play"], presses);
     }
 
     private static Button Add(SceneObject parent, string name, Rect rect, List<string> presses)

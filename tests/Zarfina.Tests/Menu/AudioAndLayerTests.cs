@@ -104,7 +104,7 @@ public class AudioAndLayerTests
         game.LoadScene(GameScenes.MainMenu);
         game.Step();
         Assert.True(game.Shows("Tip"));
-        Assert.NotNull(game.Get<SettingsManager>().Layer(2));
+        Assert.NotNull(game.Get<SettingsManager>().layer2);
     }
 
     [Fact]
@@ -131,6 +131,16 @@ public class AudioAndLayerTests
         Assert.False(game.Platform.QuitRequested);
         game.PressKey(Key.Escape);
         Assert.True(game.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void With_sounds_off_the_question_scene_plays_no_effects()
+    {
+        var game = Zarfina.Tests.Quiz.QuizGame.Start(before: g => g.Settings.SetInt(StoredKeys.Sound, 1));
+        var quiz = game.Get<Zarfina.Game.Quiz.QuizManager>();
+
+        Assert.False(quiz.corr.Enabled || quiz.wron.Enabled);
+        Assert.False(game.Get<Zarfina.Game.Quiz.CountdownAlarm>().tick.Enabled);
     }
 
     private static AudioSource Music(HeadlessGame game) => game.Runtime.CurrentScene.Root.Find("Music")!.GetComponent<AudioSource>()!;

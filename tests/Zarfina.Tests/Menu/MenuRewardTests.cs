@@ -22,4 +22,17 @@ public class MenuRewardTests
         Assert.Equal(NumberText.Int(keys), game.Get<MenuPoints>().mainKeys.Text);
         Assert.False(game.Shows("WaitForAd"));
     }
+
+    [Fact]
+    public void The_menu_shows_the_top_banner_even_with_ads_removed_and_takes_it_down_when_a_game_starts()
+    {
+        var game = MenuGame.Start(g => g.Settings.SetInt(StoredKeys.Ads, 1));
+        var banner = Assert.Single(game.Ads.Banners);
+        Assert.Equal(Zarfina.Game.Platform.AdPosition.Top, banner.Position);
+
+        game.Press("Play");
+        game.Advance(MenuPoints.StartDelay + 0.1);
+
+        Assert.True(banner.Destroyed, "the menu's banner must not cover the ladder and the questions");
+    }
 }

@@ -63,6 +63,26 @@ public class MenuWalletTests
         Assert.True(game.Platform.QuitRequested, "with nothing open, Esc leaves the game");
     }
 
+    [Fact]
+    public void Enter_plays_from_the_home_tab_only_and_the_keyboard_reaches_the_store_tab_controls()
+    {
+        var game = MenuGame.Start(g => g.Settings.SetInt(StoredKeys.Gems, 250));
+        game.Press("StoreTab");
+        game.Advance(0.3);
+
+        game.PressKey(Zarfina.Engine.Input.Key.Enter);
+        Assert.False(game.Get<MenuPoints>().IsStarting, "the play control is off screen on the store tab");
+
+        var focus = game.Runtime.Ui.KeyboardFocus;
+        for (var i = 0; i < 40 && focus.Focused?.GameObject.Name != "buy_1__coins"; i++)
+        {
+            game.PressKey(Zarfina.Engine.Input.Key.Tab);
+        }
+
+        game.PressKey(Zarfina.Engine.Input.Key.Enter);
+        Assert.Equal((50, 1000), (game.Settings.GetInt(StoredKeys.Gems), game.Settings.GetInt(StoredKeys.Coins)));
+    }
+
     [Theory]
     [InlineData("de-DE")]
     [InlineData("tr-TR")]

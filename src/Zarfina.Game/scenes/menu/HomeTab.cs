@@ -6,7 +6,7 @@ using Zarfina.Game.Profile;
 namespace Zarfina.Game.Scenes.Menu;
 
 /// <summary>
-/// The home tab: leave the game and the wallet on top; the title; the player's level, questions answered and
+/// The home tab: leave the game and the wallet on top, under the banner's strip; the title; the player's level, questions answered and
 /// winnings; the cash-out request (greyed until the winnings reach the threshold); play; two videos that pay
 /// coins and keys; a tip the player can dismiss.
 /// </summary>
@@ -21,35 +21,36 @@ public static class HomeTab
     public static Parts Build(SceneObject panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        var quit = UiKit.Button(panel, "QuitGame", new Rect(24, 36, 96, 96), Theme.Circle);
+        var quit = UiKit.Button(panel, "QuitGame", new Rect(24, MenuWidgets.BannerSpace + 8, 96, 96), Theme.Circle);
         UiKit.Picture(quit.GameObject, "Icon", new Rect(24, 18, 48, 48), Theme.Icon("close"));
         UiKit.KeyHint(quit.GameObject, new Rect(20, 68, 56, 26), "Esc");
 
-        var wallet = panel.AddChild("Wallet", new Rect(140, 40, Canvas.Width - 164, 88));
+        var wallet = panel.AddChild("Wallet", new Rect(140, MenuWidgets.BannerSpace + 12, Canvas.Width - 164, 88));
         var slots = Layout.Row(new Rect(0, 0, wallet.Size.X, wallet.Size.Y), 3, 16);
         var gems = UiKit.Counter(wallet, "Gems", slots[0], "gem");
         var coins = UiKit.Counter(wallet, "Coins", slots[1], "coin");
         var keys = UiKit.Counter(wallet, "Keys", slots[2], "key");
 
-        UiKit.Picture(panel, "Logo", new Rect(348, 160, 120, 120), Theme.Icon("trophy"));
-        UiKit.Arabic(panel, "Title", new Rect(40, 280, Canvas.Width - 80, 110), "زرفينا", 92, Theme.Gold).Wrap = false;
+        UiKit.Picture(panel, "Logo", new Rect(176, 250, 76, 76), Theme.Icon("trophy"));
+        UiKit.Picture(panel, "Logo2", new Rect(564, 250, 76, 76), Theme.Icon("trophy"));
+        UiKit.Arabic(panel, "Title", new Rect(260, 236, 296, 100), "زرفينا", 84, Theme.Gold).Wrap = false;
 
-        var stats = UiKit.Panel(panel, "Stats", new Rect(40, 410, Canvas.Width - 80, 200), MenuWidgets.Card, blocksClicks: false);
+        var stats = UiKit.Panel(panel, "Stats", new Rect(40, 356, Canvas.Width - 80, 200), MenuWidgets.Card, blocksClicks: false);
         var columns = Layout.Row(new Rect(10, 10, Canvas.Width - 100, 180), 3, 10);
         var level = Stat(stats, "LevelStat", columns[0], "crown", "المستوى");
         var answered = Stat(stats, "AnsweredStat", columns[1], "check", "الإجابات الصحيحة");
         var winnings = Stat(stats, "WinningsStat", columns[2], "coin", "الأرباح");
 
-        var getPaid = MenuWidgets.CaptionButton(panel, "getPaid", new Rect(158, 636, 500, 96), Theme.Capsule, "طلب سحب الأرباح", Theme.TextWhite, icon: "mail");
-        UiKit.Arabic(panel, "CashOutHint", new Rect(60, 738, Canvas.Width - 120, 44), "يتاح السحب عند بلوغ أرباحك 60 دولارا (25 دولارا في تركيا)", 26, Theme.TextDim).Wrap = false;
+        var getPaid = MenuWidgets.CaptionButton(panel, "getPaid", new Rect(158, 590, 500, 96), Theme.Capsule, "طلب سحب الأرباح", Theme.TextWhite, icon: "mail");
+        UiKit.Arabic(panel, "CashOutHint", new Rect(60, 690, Canvas.Width - 120, 44), "يتاح السحب عند بلوغ أرباحك 60 دولارا (25 دولارا في تركيا)", 26, Theme.TextDim).Wrap = false;
 
-        var play = MenuWidgets.CaptionButton(panel, "Play", new Rect(158, 810, 500, 130), Theme.GoldButton, "العب", Theme.NavyDeep, icon: "play", keyName: "Enter", shortcut: Key.Enter);
+        var play = MenuWidgets.CaptionButton(panel, "Play", new Rect(158, 770, 500, 130), Theme.GoldButton, "العب", Theme.NavyDeep, icon: "play", keyName: "Enter", shortcut: Key.Enter);
 
-        var videos = Layout.Row(new Rect(60, 970, Canvas.Width - 120, 96), 2, 24);
+        var videos = Layout.Row(new Rect(60, 934, Canvas.Width - 120, 96), 2, 24);
         var coinVideo = MenuWidgets.CaptionButton(panel, "CoinVideo", videos[0], Theme.Capsule, "فيديو = 50 عملة", Theme.TextWhite, icon: "video");
         var keyVideo = MenuWidgets.CaptionButton(panel, "KeyVideo", videos[1], Theme.Capsule, "فيديو = 5 مفاتيح", Theme.TextWhite, icon: "video");
 
-        var tip = UiKit.Panel(panel, "Tip", new Rect(60, 1096, Canvas.Width - 120, 110), MenuWidgets.Card);
+        var tip = UiKit.Panel(panel, "Tip", new Rect(60, 1066, Canvas.Width - 120, 110), MenuWidgets.Card);
         tip.Tag = TipTag;
         UiKit.Picture(tip, "Icon", new Rect(Canvas.Width - 120 - 86, 25, 60, 60), Theme.Icon("info"));
         var tipText = UiKit.Arabic(tip, "Text", new Rect(100, 8, Canvas.Width - 120 - 200, 94), "نصيحة: بدّل جواهرك بعملات ومفاتيح من المتجر", 28, Theme.TextWhite, TextAlignment.Right);

@@ -7,6 +7,9 @@ namespace Zarfina.Game.Scenes.Menu;
 /// <summary>The menu's own small widgets: section titles, cards, captioned buttons and modal dialogs.</summary>
 public static class MenuWidgets
 {
+    /// <summary>The strip at the top that the banner ad covers (320 by 50 dp on the canvas); the tabs start below it.</summary>
+    public const float BannerSpace = 112;
+
     public static readonly Sprite Card = new("menu-card", SpriteStyle.RoundedRect, Theme.NavyLight.WithAlpha(235))
     {
         Outline = Theme.Gold.WithAlpha(150),

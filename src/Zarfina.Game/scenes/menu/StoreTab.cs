@@ -32,16 +32,15 @@ public static class StoreTab
     public static Parts Build(SceneObject panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        UiKit.Arabic(panel, "Title", new Rect(40, 30, Canvas.Width - 80, 70), "المتجر", 52, Theme.Gold).Wrap = false;
-        var wallet = panel.AddChild("StoreWallet", new Rect(40, 110, Canvas.Width - 80, 80));
+        var wallet = panel.AddChild("StoreWallet", new Rect(40, MenuWidgets.BannerSpace + 12, Canvas.Width - 80, 80));
         var slots = Layout.Row(new Rect(0, 0, wallet.Size.X, wallet.Size.Y), 3, 16);
         var gems = UiKit.Counter(wallet, "Gems", slots[0], "gem");
         var coins = UiKit.Counter(wallet, "Coins", slots[1], "coin");
         var keys = UiKit.Counter(wallet, "Keys", slots[2], "key");
 
-        MenuWidgets.SectionTitle(panel, "ExchangeTitle", new Rect(40, 206, Canvas.Width - 80, 48), "تبديل العملات");
+        MenuWidgets.SectionTitle(panel, "ExchangeTitle", new Rect(40, 216, Canvas.Width - 80, 44), "تبديل العملات");
         var exchanges = new List<Button>();
-        var rows = Layout.Column(new Rect(40, 262, Canvas.Width - 80, 380), 2, 20);
+        var rows = Layout.Column(new Rect(40, 264, Canvas.Width - 80, 360), 2, 20);
         for (var row = 0; row < 2; row++)
         {
             var cards = Layout.Row(rows[row], 3, 18);
@@ -52,9 +51,9 @@ public static class StoreTab
             }
         }
 
-        MenuWidgets.SectionTitle(panel, "GemsTitle", new Rect(40, 660, Canvas.Width - 80, 48), "باقات الجواهر");
+        MenuWidgets.SectionTitle(panel, "GemsTitle", new Rect(40, 636, Canvas.Width - 80, 44), "باقات الجواهر");
         var products = new List<(Button, Offer, Label)>();
-        var packRows = Layout.Column(new Rect(40, 716, Canvas.Width - 80, 350), 2, 16);
+        var packRows = Layout.Column(new Rect(40, 684, Canvas.Width - 80, 340), 2, 16);
         for (var row = 0; row < 2; row++)
         {
             var cards = Layout.Row(packRows[row], 3, 18);
@@ -65,7 +64,7 @@ public static class StoreTab
             }
         }
 
-        var adRow = Layout.Row(new Rect(40, 1086, Canvas.Width - 80, 110), 2, 18);
+        var adRow = Layout.Row(new Rect(40, 1042, Canvas.Width - 80, 110), 2, 18);
         products.Add(NoAdsCard(panel, Offers[6], adRow[0], "إزالة الإعلانات", "بلا إعلانات بين الألعاب"));
         products.Add(NoAdsCard(panel, Offers[7], adRow[1], "بلا إعلانات", "من متجر التطبيق"));
         return new Parts(gems, coins, keys, exchanges, products);
@@ -75,9 +74,9 @@ public static class StoreTab
     {
         var button = UiKit.Button(panel, name, rect, MenuWidgets.Card);
         var obj = button.GameObject;
-        UiKit.Picture(obj, "Icon", new Rect((rect.Width - 64) / 2, 14, 64, 64), Theme.Icon(CurrencyIcons[(int)gets]));
-        UiKit.Text(obj, "Credit", new Rect(0, 80, rect.Width, 50), "+" + NumberText.Int(credit), 40, Theme.TextWhite).Wrap = false;
-        var cost = UiKit.Panel(obj, "Price", new Rect(16, 134, rect.Width - 32, 42), MenuWidgets.PriceCapsule, blocksClicks: false);
+        UiKit.Picture(obj, "Icon", new Rect((rect.Width - 60) / 2, 12, 60, 60), Theme.Icon(CurrencyIcons[(int)gets]));
+        UiKit.Text(obj, "Credit", new Rect(0, 72, rect.Width, 46), "+" + NumberText.Int(credit), 38, Theme.TextWhite).Wrap = false;
+        var cost = UiKit.Panel(obj, "Price", new Rect(16, rect.Height - 52, rect.Width - 32, 42), MenuWidgets.PriceCapsule, blocksClicks: false);
         MenuWidgets.Amount(cost, "Amount", new Rect(((rect.Width - 32) / 2) - 70, 5, 140, 32), CurrencyIcons[(int)pays], NumberText.Int(price), Theme.Gold);
         return button;
     }
