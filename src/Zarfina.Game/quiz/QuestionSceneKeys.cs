@@ -55,6 +55,26 @@ public sealed class QuestionSceneKeys : Component
         wfaClose.Shortcut = waitingForAd ? Key.Escape : Key.None;
         quit.Shortcut = waitingForAd || !outcomes.CanQuit ? Key.None : Key.Escape;
         quit.Interactable = outcomes.CanQuit;
+
+        // A key cap shows only while its key works.
+        ShowKeyHint(wrongChance);
+        ShowKeyHint(wrongExit);
+        ShowKeyHint(timeChance);
+        ShowKeyHint(timeExit);
+        ShowKeyHint(noticeBack);
+        ShowKeyHint(wfaClose);
+        ShowKeyHint(quit);
+    }
+
+    private static void ShowKeyHint(Button button)
+    {
+        foreach (var child in button.GameObject.Children)
+        {
+            if (child.Name == "KeyHint")
+            {
+                child.SetActive(button.Shortcut != Key.None);
+            }
+        }
     }
 
     private void Tint(Button button, bool canPay)

@@ -57,8 +57,9 @@ public static class QuestionScene
         var score = logic.AddComponent<Score>();
         score.scoreText = UiKit.Counter(ui, "Score", new Rect(270, 28, 200, 80), "star");
         var quitButton = UiKit.Button(ui, "Quit", new Rect(712, 28, 80, 80), Theme.Circle);
-        UiKit.Picture(quitButton.GameObject, "Icon", new Rect(16, 16, 48, 48), Theme.Icon("back"));
+        UiKit.Picture(quitButton.GameObject, "Icon", new Rect(20, 10, 40, 40), Theme.Icon("back"));
         quitButton.Shortcut = Key.Escape;
+        UiKit.KeyHint(quitButton.GameObject, new Rect(14, 52, 52, 22), "Esc");
 
         var money = UiKit.Panel(ui, "Money", new Rect(24, 164, 290, 80), MoneyCapsule, blocksClicks: false);
         game.moneyLevel = UiKit.Text(money, "Value", new Rect(18, 0, 254, 80), "$ 0", 40, Theme.Gold);
@@ -231,6 +232,7 @@ public static class QuestionScene
         StaticArabic(wfaPanel, "Title", new Rect(30, 150, 540, 80), "جار تحميل الفيديو", 44, Theme.TextWhite);
         StaticArabic(wfaPanel, "Hint", new Rect(30, 226, 540, 60), "انتظر قليلا من فضلك", 30, Theme.TextDim);
         var close = CaptionButton(wfaPanel, "CloseAd", new Rect(150, 306, 300, 84), Theme.Capsule, "إغلاق", 34, Theme.TextWhite);
+        UiKit.KeyHint(close.GameObject, new Rect(18, 24, 64, 36), "Esc");
         close.GameObject.SetActive(false);
         var overlay = wfa.AddComponent<AdWaitOverlay>();
         overlay.ads = ads;
@@ -246,6 +248,7 @@ public static class QuestionScene
         StaticArabic(noticePanel, "Title", new Rect(30, 150, 580, 80), "تعذر عرض السؤال", 48, Theme.Gold);
         StaticArabic(noticePanel, "Text", new Rect(40, 230, 560, 100), "حدث خطأ في بنك الأسئلة، عد إلى القائمة وحاول لاحقا", 30, Theme.TextDim);
         var back = CaptionButton(noticePanel, "BackToMenu", new Rect(90, 346, 460, 86), Theme.GoldButton, "العودة إلى القائمة", 34, Theme.NavyDeep);
+        UiKit.KeyHint(back.GameObject, new Rect(18, 25, 76, 36), "Enter");
         OnPress(back, outcomes.quitLevel);
         noticeObject.SetActive(false);
         var notice = logic.AddComponent<NoQuestionNotice>();
@@ -295,6 +298,7 @@ public static class QuestionScene
         StaticArabic(panel, "Text", new Rect(40, 244, 560, 110), "يمكنك مواصلة اللعب من نفس الخطوة مقابل 5 جواهر", 32, Theme.TextDim);
 
         var chance = UiKit.Button(panel, "AnotherChance", new Rect(60, 380, 520, 100), Theme.GoldButton);
+        UiKit.KeyHint(chance.GameObject, new Rect(430, 32, 76, 36), "Enter");
         StaticArabic(chance.GameObject, "Text", new Rect(150, 0, 340, 100), "فرصة أخرى", 38, Theme.NavyDeep).Wrap = false;
         UiKit.Picture(chance.GameObject, "Gem", new Rect(36, 26, 48, 48), Theme.Icon("gem", Theme.NavyDeep));
         var price = UiKit.Text(chance.GameObject, "Price", new Rect(88, 0, 56, 100), "5", 40);
@@ -302,6 +306,7 @@ public static class QuestionScene
         OnPress(chance, outcomes.anotherOption);
 
         var exit = CaptionButton(panel, "Exit", new Rect(60, 500, 520, 88), Theme.Capsule, "خروج", 36, Theme.TextWhite);
+        UiKit.KeyHint(exit.GameObject, new Rect(24, 26, 76, 36), "Enter");
         OnPress(exit, outcomes.exit_level);
         screen.SetActive(false);
         return (screen, chance, exit, price);
