@@ -50,6 +50,13 @@ internal sealed unsafe class GameFont : IDisposable
             throw new StartupFailure($"The font file {located.Path} could not be loaded as a glyph atlas: name another font with the setting \"Font\", or install fonts-dejavu-core.");
         }
 
+        // Raylib keeps a copy of every glyph's pixels beside the atlas; drawing needs only the atlas.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         // Mipmaps keep small text smooth: the atlas is drawn at a third of its size or less.
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);

@@ -25,6 +25,9 @@ public sealed class DesktopWindow : IDisposable
     private const int MinimumWidth = 272;
     private const int MinimumHeight = 483;
 
+    /// <summary>A still picture is shown again this often, in case the desktop lost it (a window moved over it).</summary>
+    private const double RefreshSeconds = 0.5;
+
     private readonly DesktopWindowOptions options;
     private readonly IDevLog log;
     private readonly GameFont font;
@@ -34,6 +37,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly ShapePainter shapes = new();
     private readonly TextureCache textures = new();
     private MouseCursor cursor = MouseCursor.Default;
+    private readonly int refreshRate;
     private CanvasViewport lastVisibleViewport = CanvasViewport.Fit((int)Canvas.Width, (int)Canvas.Height);
     private bool disposed;
 
@@ -43,6 +47,8 @@ public sealed class DesktopWindow : IDisposable
         this.log = log;
         this.font = font;
         Audio = audio;
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        refreshRate = refresh > 0 ? refresh : 60;
         platform = new DesktopPlatform(options.CacheFolder, log, new UrlOpener(log), new NetworkReachability());
     }
 
@@ -94,17 +100,22 @@ public sealed class DesktopWindow : IDisposable
         ArgumentNullException.ThrowIfNull(runtime);
         ObjectDisposedException.ThrowIf(disposed, this);
         var shaper = runtime.Services.TryGet<IArabicShaper>() ?? new ArabicShaper();
-        var text = new TextPainter(font, shaper);
-        var icons = new IconPainter(font);
+        var text = new TextPainter(font, shapes, shaper);
+        var icons = new IconPainter(shapes, font);
         var sprites = new SpritePainter(shapes, icons, textures);
         var scene = new SceneRenderer(sprites, text, new TextEntryPainter(shapes, text));
         var painter = new OverlayPainter(shapes, sprites, icons, text);
         var driver = new FrameDriver(runtime, overlays, log);
+        using var compositor = new FrameCompositor(font);
+        var pacer = new FramePacer(refreshRate);
         platform.AttachCapture(() => CaptureScene(runtime, scene));
 
         var input = new FrameInput();
         var frames = 0;
+        var drawn = 0;
         var last = realTime.Elapsed.TotalSeconds;
+        var lastShown = double.NegativeInfinity;
+        var wasAway = false;
         while (!Raylib.WindowShouldClose())
         {
             var now = realTime.Elapsed.TotalSeconds;
@@ -115,27 +126,56 @@ public sealed class DesktopWindow : IDisposable
             driver.RunFrame(input);
             UpdateCursor(runtime, driver);
 
-            Raylib.BeginDrawing();
+            shapes.Target = compositor.Recording;
             DrawFrame(runtime, scene, painter, driver, driver.Viewport, input.WindowWidth, input.WindowHeight);
-            Raylib.EndDrawing();
+            var away = !input.WindowFocused || input.WindowMinimized;
+            if (input.WindowMinimized)
+            {
+                compositor.Discard();
+                Raylib.PollInputEvents();
+            }
+            else if (Redraw(compositor, input, ref drawn) || away != wasAway || now - lastShown > RefreshSeconds)
+            {
+                Raylib.BeginDrawing();
+                compositor.Show();
+                Raylib.EndDrawing();
+                lastShown = now;
+            }
+            else
+            {
+                // Nothing new to show: the window keeps its picture, input and window events still come in.
+                Raylib.PollInputEvents();
+            }
+
+            wasAway = away;
             text.EndFrame();
             textures.EndFrame();
+            if (frames == 0)
+            {
+                log.Log($"First frame drawn {(DateTime.UtcNow - ProcessStart()).TotalMilliseconds:F0} ms after start");
+            }
 
             frames++;
             if (platform.QuitRequested || (options.Frames is { } limit && frames >= limit))
             {
                 break;
             }
+
+            pacer.Wait();
         }
 
+        log.Log($"Frames: {frames} run, {drawn} drawn");
         if (options.ScreenshotPath is { } path)
         {
             // The state has not moved since the last frame, so drawing it again gives that frame.
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var viewport = CanvasViewport.Fit(width, height);
-            Raylib.BeginDrawing();
+            shapes.Target = compositor.Recording;
             DrawFrame(runtime, scene, painter, driver, viewport, width, height);
+            compositor.Update(width, height);
+            Raylib.BeginDrawing();
+            compositor.Show();
             var shot = FrameCapture.ReadCanvasFromScreen(viewport);
             Raylib.EndDrawing();
             WriteScreenshot(shot, path);
@@ -161,7 +201,8 @@ public sealed class DesktopWindow : IDisposable
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error); // the game logs what matters itself
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            // No multisampling: the frame is drawn at twice the size and filtered down instead (see FrameCompositor).
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), options.Title);
         }
         catch (DllNotFoundException e)
@@ -178,14 +219,24 @@ public sealed class DesktopWindow : IDisposable
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key; the close button closes the game
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+    }
+
+    private static bool Redraw(FrameCompositor compositor, FrameInput input, ref int drawn)
+    {
+        var changed = compositor.Update(input.WindowWidth, input.WindowHeight);
+        drawn += changed ? 1 : 0;
+        return changed;
+    }
+
+    private static DateTime ProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.StartTime.ToUniversalTime();
     }
 
     private void DrawFrame(
         EngineRuntime runtime, SceneRenderer scene, OverlayPainter painter, FrameDriver driver, CanvasViewport viewport, int width, int height)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (!viewport.IsVisible)
         {
             return;
@@ -220,7 +271,23 @@ public sealed class DesktopWindow : IDisposable
     {
         var v = lastVisibleViewport;
         var (_, _, w, h) = v.PixelBounds(int.MaxValue, int.MaxValue);
-        return FrameCapture.RenderOffScreen(w, h, transform => scene.Draw(runtime, transform, realTime.Elapsed.TotalSeconds));
+        var scratch = new DrawList();
+        return FrameCapture.RenderOffScreen(w, h, transform =>
+        {
+            var frame = shapes.Target;
+            shapes.Target = scratch;
+            try
+            {
+                scene.Draw(runtime, transform, realTime.Elapsed.TotalSeconds);
+            }
+            finally
+            {
+                shapes.ResetClips();
+                shapes.Target = frame;
+            }
+
+            scratch.Replay(font, 1);
+        });
     }
 
     private void UpdateCursor(EngineRuntime runtime, FrameDriver driver)

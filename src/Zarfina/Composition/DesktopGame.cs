@@ -64,9 +64,20 @@ public static class DesktopGame
         });
         outside.Register(services);
 
-        runtime.LoadSceneNow(MainMenuScene.Index);
+        runtime.LoadSceneNow(FirstScene(options, runtime.Catalog));
         window.Run(runtime);
         return 0;
+    }
+
+    /// <summary>The scene the window opens on: the main menu, or the one named by --scene.</summary>
+    public static int FirstScene(CommandLine options, SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(catalog);
+        var index = options.Scene ?? GameScenes.MainMenu;
+        return catalog.TryGet(index, out _, out _)
+            ? index
+            : throw new StartupFailure($"--scene {index}: the game has no scene with this build index. {CommandLine.Usage}");
     }
 
     private static QuestionBankService LoadBank(IDevLog log)
