@@ -75,23 +75,41 @@ public sealed class DesktopWindow : IDisposable
             throw new StartupFailure(noDisplay);
         }
 
-        // Found before the window opens, so a missing font never flashes an empty window.
-        var located = FontLocator.Locate(options.FontPath, log);
-        OpenNativeWindow(options);
-
-        GameFont gameFont;
+        // The font is found and drawn into its atlas, and the audio device opened, while the window opens. The window
+        // stays hidden until the first frame, so a start that fails (no font, no settings file) never flashes an empty
+        // window.
+        var glyphs = Task.Run(() => GameFont.Rasterize(FontLocator.Locate(options.FontPath, log)));
+        var audio = Task.Run(() => RaylibAudioDevice.Open(log));
+        var opened = false;
         try
         {
-            gameFont = GameFont.Load(located);
+            try
+            {
+                OpenNativeWindow(options);
+                opened = true;
+            }
+            catch (StartupFailure)
+            {
+                // A font that cannot be had is the first thing to fix, as when it was looked for first.
+                using var unused = glyphs.GetAwaiter().GetResult();
+                throw;
+            }
+
+            using var rasterized = glyphs.GetAwaiter().GetResult();
+            var gameFont = GameFont.Load(rasterized);
+            log.Log($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {gameFont.Path} ({gameFont.GlyphCount} glyphs)");
+            return new DesktopWindow(options, log, gameFont, audio.GetAwaiter().GetResult());
         }
         catch
         {
-            Raylib.CloseWindow();
+            (audio.GetAwaiter().GetResult() as IDisposable)?.Dispose();
+            if (opened)
+            {
+                Raylib.CloseWindow();
+            }
+
             throw;
         }
-
-        log.Log($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {located.Path} ({gameFont.GlyphCount} glyphs)");
-        return new DesktopWindow(options, log, gameFont, RaylibAudioDevice.Open(log));
     }
 
     /// <summary>The frame loop. Returns when the window closes, the game quits, or the frame limit is reached.</summary>
@@ -110,6 +128,7 @@ public sealed class DesktopWindow : IDisposable
         var pacer = new FramePacer(refreshRate);
         platform.AttachCapture(() => CaptureScene(runtime, scene));
 
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var input = new FrameInput();
         var frames = 0;
         var drawn = 0;
@@ -202,7 +221,7 @@ public sealed class DesktopWindow : IDisposable
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error); // the game logs what matters itself
             // No multisampling: the frame is drawn at twice the size and filtered down instead (see FrameCompositor).
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), options.Title);
         }
         catch (DllNotFoundException e)

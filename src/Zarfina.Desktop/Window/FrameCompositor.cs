@@ -120,6 +120,37 @@ internal sealed class FrameCompositor(GameFont font) : IDisposable
         }
     }
 
+    // Flat drawing needs no depth buffer, and one of this size would cost as much memory as the picture.
+    private static unsafe RenderTexture2D ColourOnlyTarget(int w, int h)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var made = new RenderTexture2D { Id = framebuffer, Texture = texture };
+        if (framebuffer == 0 || texture.Id == 0)
+        {
+            Raylib.UnloadRenderTexture(made);
+            return default;
+        }
+
+        Rlgl.FramebufferAttach(framebuffer, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(made);
+            return default;
+        }
+
+        return made;
+    }
+
     /// <summary>True when the target was made anew and must be drawn whole.</summary>
     private bool EnsureTarget(int windowWidth, int windowHeight)
     {
@@ -134,7 +165,7 @@ internal sealed class FrameCompositor(GameFont font) : IDisposable
         foreach (var s in new[] { Supersampling, 1 })
         {
             // A window too large for a doubled target still gets a picture, without the smoothing.
-            target = Raylib.LoadRenderTexture(width * s, height * s);
+            target = ColourOnlyTarget(width * s, height * s);
             if (target.Id != 0 && target.Texture.Id != 0)
             {
                 scale = s;
