@@ -43,6 +43,13 @@ internal sealed class FrameCompositor(GameFont font) : IDisposable
     {
         var frame = Recording;
         var full = EnsureTarget(Math.Max(1, windowWidth), Math.Max(1, windowHeight));
+        if (target.Id == 0)
+        {
+            // No off-screen picture could be made: every frame is drawn straight to the window, as it comes.
+            Keep(frame);
+            return true;
+        }
+
         if (!full)
         {
             DirtyRegions.Find(shown, frame, regions);
@@ -81,8 +88,7 @@ internal sealed class FrameCompositor(GameFont font) : IDisposable
         }
 
         Raylib.EndTextureMode();
-        (shown, Recording) = (frame, shown);
-        Recording.Clear();
+        Keep(frame);
         return true;
     }
 
@@ -95,6 +101,7 @@ internal sealed class FrameCompositor(GameFont font) : IDisposable
         if (target.Id == 0)
         {
             Raylib.ClearBackground(Color.Black);
+            shown.Replay(font, 1);
             return;
         }
 
@@ -118,6 +125,12 @@ internal sealed class FrameCompositor(GameFont font) : IDisposable
             Raylib.UnloadRenderTexture(target);
             target = default;
         }
+    }
+
+    private void Keep(DrawList frame)
+    {
+        (shown, Recording) = (frame, shown);
+        Recording.Clear();
     }
 
     // Flat drawing needs no depth buffer, and one of this size would cost as much memory as the picture.
@@ -151,10 +164,11 @@ internal sealed class FrameCompositor(GameFont font) : IDisposable
         return made;
     }
 
-    /// <summary>True when the target was made anew and must be drawn whole.</summary>
+    /// <summary>True when the target was made anew (or could not be) and must be drawn whole.</summary>
     private bool EnsureTarget(int windowWidth, int windowHeight)
     {
-        if (target.Id != 0 && windowWidth == width && windowHeight == height)
+        // A size that got no target is not tried again every frame; a new size is.
+        if (windowWidth == width && windowHeight == height)
         {
             return false;
         }
