@@ -75,11 +75,12 @@ public sealed class DesktopWindow : IDisposable
             throw new StartupFailure(noDisplay);
         }
 
-        // The font is found and drawn into its atlas, and the audio device opened, while the window opens. The window
-        // stays hidden until the first frame, so a start that fails (no font, no settings file) never flashes an empty
-        // window.
+        // The font is found and drawn into its atlas while the window opens, and the audio device opened while the
+        // atlas is uploaded. The window stays hidden until the first frame, so a start that fails (no font, no
+        // settings file) never flashes an empty window.
+        QuietWindowLibrary(); // loaded here, on this thread, before the helpers below call into it
         var glyphs = Task.Run(() => GameFont.Rasterize(FontLocator.Locate(options.FontPath, log)));
-        var audio = Task.Run(() => RaylibAudioDevice.Open(log));
+        Task<IAudioDevice>? audio = null;
         var opened = false;
         try
         {
@@ -96,13 +97,14 @@ public sealed class DesktopWindow : IDisposable
             }
 
             using var rasterized = glyphs.GetAwaiter().GetResult();
+            audio = Task.Run(() => RaylibAudioDevice.Open(log));
             var gameFont = GameFont.Load(rasterized);
             log.Log($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {gameFont.Path} ({gameFont.GlyphCount} glyphs)");
             return new DesktopWindow(options, log, gameFont, audio.GetAwaiter().GetResult());
         }
         catch
         {
-            (audio.GetAwaiter().GetResult() as IDisposable)?.Dispose();
+            (audio?.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             if (opened)
             {
                 Raylib.CloseWindow();
@@ -215,18 +217,32 @@ public sealed class DesktopWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void OpenNativeWindow(DesktopWindowOptions options)
+    private static void QuietWindowLibrary()
     {
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error); // the game logs what matters itself
+        }
+        catch (DllNotFoundException e)
+        {
+            throw NoWindowLibrary(e);
+        }
+    }
+
+    private static StartupFailure NoWindowLibrary(DllNotFoundException e) =>
+        new($"The window library could not be loaded ({e.Message}): install the OpenGL and X11 client libraries (libgl1, libx11-6).", e);
+
+    private static void OpenNativeWindow(DesktopWindowOptions options)
+    {
+        try
+        {
             // No multisampling: the frame is drawn at twice the size and filtered down instead (see FrameCompositor).
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), options.Title);
         }
         catch (DllNotFoundException e)
         {
-            throw new StartupFailure($"The window library could not be loaded ({e.Message}): install the OpenGL and X11 client libraries (libgl1, libx11-6).", e);
+            throw NoWindowLibrary(e);
         }
 
         if (!Raylib.IsWindowReady())
