@@ -33,9 +33,8 @@ internal static class FontCodepoints
         AddRange(0x20, 0x7E);
         AddRange(0xA0, 0xFF);
         AddRange(0x0600, 0x06FF);
+        AddRange(0xFB50, 0xFDFF);
         AddRange(0xFE70, 0xFEFF);
-
-        // Of the other presentation forms, only those the shaper makes: every glyph costs start-up time and memory.
         wanted.UnionWith(ArabicShaper.EmittableCodepoints);
         wanted.UnionWith(Symbols);
         wanted.RemoveWhere(c => c is not (' ' or '?') && !coverage.Contains(c));
