@@ -80,6 +80,7 @@ public sealed class DesktopWindow : IDisposable
         // settings file) never flashes an empty window.
         QuietWindowLibrary(); // loaded here, on this thread, before the helpers below call into it
         var glyphs = Task.Run(() => GameFont.Rasterize(FontLocator.Locate(options.FontPath, log)));
+        _ = TextWarmUp.Start();
         Task<IAudioDevice>? audio = null;
         var opened = false;
         try
