@@ -16,6 +16,9 @@ internal sealed unsafe class GameFont : IDisposable
     /// <summary>Atlas size in pixels; large, so big titles stay sharp and small text is filtered down.</summary>
     public const int AtlasSize = 72;
 
+    /// <summary>Empty pixels around each glyph in the atlas, so filtered and mipmapped glyphs never bleed.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly Dictionary<int, float> advances = [];
     private readonly float fallbackAdvance;
     private Font font;
@@ -42,18 +45,59 @@ internal sealed unsafe class GameFont : IDisposable
     /// <summary>Loads the atlas from a located font; the window must be open.</summary>
     public static GameFont Load(LocatedFont located)
     {
+        using var glyphs = Rasterize(located);
+        return Load(glyphs);
+    }
+
+    /// <summary>
+    /// The half of loading that needs no window: every glyph drawn and packed into one picture in memory, so it can
+    /// be done while the window opens.
+    /// </summary>
+    public static RasterizedGlyphs Rasterize(LocatedFont located)
+    {
         ArgumentNullException.ThrowIfNull(located);
         var codepoints = FontCodepoints.For(located.Coverage);
-        var font = Raylib.LoadFontFromMemory(located.FileType, located.Data, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
+        GlyphInfo* glyphs;
+        fixed (byte* data = located.Data)
+        fixed (int* wanted = codepoints)
         {
-            throw new StartupFailure($"The font file {located.Path} could not be loaded as a glyph atlas: name another font with the setting \"Font\", or install fonts-dejavu-core.");
+            glyphs = Raylib.LoadFontData(data, located.Data.Length, AtlasSize, wanted, codepoints.Length, FontType.Default);
         }
 
+        if (glyphs is null)
+        {
+            throw Unloadable(located);
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+
         // Mipmaps keep small text smooth: the atlas is drawn at a third of its size or less.
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        AtlasMipmaps.Add(ref atlas);
+
+        // Each glyph's own pixels are copied into the atlas; drawing needs only the atlas.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        return new RasterizedGlyphs(located, glyphs, recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>Uploads rasterised glyphs as the atlas; the window must be open. The glyphs are used up.</summary>
+    public static GameFont Load(RasterizedGlyphs glyphs)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        var font = glyphs.TakeFont(AtlasSize, GlyphPadding);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            Raylib.UnloadFont(font);
+            throw Unloadable(glyphs.Source);
+        }
+
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new GameFont(font, located.Path);
+        return new GameFont(font, glyphs.Source.Path);
     }
 
     /// <summary>Width of one line of display-order text at <paramref name="size"/>.</summary>
@@ -128,6 +172,9 @@ internal sealed unsafe class GameFont : IDisposable
             ? first.Value
             : rune.Value;
     }
+
+    private static StartupFailure Unloadable(LocatedFont located) =>
+        new($"The font file {located.Path} could not be loaded as a glyph atlas: name another font with the setting \"Font\", or install fonts-dejavu-core.");
 
     private static bool IsInvisible(Rune rune) =>
         Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.Control;

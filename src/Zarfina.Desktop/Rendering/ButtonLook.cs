@@ -30,10 +30,10 @@ internal static class ButtonLook
     public static bool IsHeld(Button button) => button.IsPressedDown && button.CanPress;
 
     /// <summary>The keyboard focus: a gold ring just outside the control.</summary>
-    public static void DrawFocusRing(Raylib_cs.Rectangle r, float scale)
+    public static void DrawFocusRing(ShapePainter shapes, Raylib_cs.Rectangle r, float scale)
     {
         var pad = 6 * scale;
         var ring = new Raylib_cs.Rectangle(r.X - pad, r.Y - pad, r.Width + (2 * pad), r.Height + (2 * pad));
-        ShapePainter.RoundedRect(ring, Math.Min(ring.Width, ring.Height) * 0.3f, default, new Color(255, 236, 160), 4 * scale);
+        shapes.RoundedRect(ring, Math.Min(ring.Width, ring.Height) * 0.3f, default, new Color(255, 236, 160), 4 * scale);
     }
 }

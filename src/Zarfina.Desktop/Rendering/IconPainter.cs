@@ -10,7 +10,7 @@ namespace Zarfina.Desktop.Rendering;
 /// lighter and darker shades of it for depth. Each icon fills the largest square centred in its box. Icons with a
 /// direction point as they do in a right-to-left interface: back points right, skip points left.
 /// </summary>
-internal sealed class IconPainter(GameFont? font)
+internal sealed class IconPainter(ShapePainter shapes, GameFont? font)
 {
     private Vector2 origin;
     private float side;
@@ -66,7 +66,7 @@ internal sealed class IconPainter(GameFont? font)
             case "heart": Heart(); break;
             case "globe": Globe(); break;
             case "crown": Crown(); break;
-            default: ShapePainter.Circle(P(0.5f, 0.5f), S(0.18f), main); break;
+            default: shapes.Circle(P(0.5f, 0.5f), S(0.18f), main); break;
         }
     }
 
@@ -79,15 +79,15 @@ internal sealed class IconPainter(GameFont? font)
     private EngineColor Dark(float factor = 0.7f) => main.Scale(factor);
 
     private void Line(float x1, float y1, float x2, float y2, float thick, EngineColor c) =>
-        ShapePainter.Line(P(x1, y1), P(x2, y2), S(thick), c);
+        shapes.Line(P(x1, y1), P(x2, y2), S(thick), c);
 
-    private void Poly(EngineColor c, params ReadOnlySpan<Vector2> points) => ShapePainter.Convex(points, c);
+    private void Poly(EngineColor c, params ReadOnlySpan<Vector2> points) => shapes.Convex(points, c);
 
     private void Box(float x, float y, float w, float h, float radius, EngineColor fill, EngineColor outline = default, float outlineWidth = 0) =>
-        ShapePainter.RoundedRect(new Rectangle(P(x, y), S(w), S(h)), S(radius), fill, outline, S(outlineWidth));
+        shapes.RoundedRect(new Rectangle(P(x, y), S(w), S(h)), S(radius), fill, outline, S(outlineWidth));
 
     private void Arc(float cx, float cy, float radius, float thick, float from, float to, EngineColor c) =>
-        ShapePainter.Ring(P(cx, cy), S(radius - (thick / 2)), S(radius + (thick / 2)), from, to, c);
+        shapes.Ring(P(cx, cy), S(radius - (thick / 2)), S(radius + (thick / 2)), from, to, c);
 
     private void Gem()
     {
@@ -102,8 +102,8 @@ internal sealed class IconPainter(GameFont? font)
 
     private void Coin()
     {
-        ShapePainter.Circle(P(0.5f, 0.5f), S(0.44f), Dark(0.72f));
-        ShapePainter.Circle(P(0.5f, 0.5f), S(0.38f), main);
+        shapes.Circle(P(0.5f, 0.5f), S(0.44f), Dark(0.72f));
+        shapes.Circle(P(0.5f, 0.5f), S(0.38f), main);
         Arc(0.5f, 0.5f, 0.3f, 0.035f, 0, 360, Dark(0.8f));
         Arc(0.5f, 0.5f, 0.38f, 0.05f, 200, 290, Light(0.6f));
         Star(0.5f, 0.51f, 0.17f, Dark(0.78f));
@@ -131,7 +131,7 @@ internal sealed class IconPainter(GameFont? font)
         var size = S(0.3f);
         var width = font.Measure("50:50", size);
         var at = P(0.5f, 0.5f) - new Vector2(width / 2, size / 2);
-        font.Draw(font.Codepoints("50:50"), at, size, main.ToRaylib());
+        shapes.Text(font.Codepoints("50:50"), at, size, width, main.ToRaylib());
     }
 
     private void Audience()
@@ -159,7 +159,7 @@ internal sealed class IconPainter(GameFont? font)
     {
         Box(0.27f, 0.06f, 0.46f, 0.88f, 0.1f, main);
         Box(0.32f, 0.16f, 0.36f, 0.6f, 0.03f, Dark(0.45f));
-        ShapePainter.Circle(P(0.5f, 0.85f), S(0.045f), Dark(0.55f));
+        shapes.Circle(P(0.5f, 0.85f), S(0.045f), Dark(0.55f));
         Line(0.44f, 0.11f, 0.56f, 0.11f, 0.025f, Dark(0.55f));
     }
 
@@ -203,8 +203,8 @@ internal sealed class IconPainter(GameFont? font)
         Line(0.38f, 0.22f, 0.38f, 0.74f, 0.07f, main);
         Line(0.78f, 0.14f, 0.78f, 0.66f, 0.07f, main);
         Poly(main, P(0.35f, 0.18f), P(0.81f, 0.09f), P(0.81f, 0.24f), P(0.35f, 0.33f));
-        ShapePainter.Circle(P(0.29f, 0.76f), S(0.11f), main);
-        ShapePainter.Circle(P(0.69f, 0.68f), S(0.11f), main);
+        shapes.Circle(P(0.29f, 0.76f), S(0.11f), main);
+        shapes.Circle(P(0.69f, 0.68f), S(0.11f), main);
     }
 
     private void Home()
@@ -225,8 +225,8 @@ internal sealed class IconPainter(GameFont? font)
 
     private void Profile()
     {
-        ShapePainter.Circle(P(0.5f, 0.32f), S(0.2f), main);
-        ShapePainter.Ring(P(0.5f, 0.95f), 0, S(0.4f), 180, 360, main);
+        shapes.Circle(P(0.5f, 0.32f), S(0.2f), main);
+        shapes.Ring(P(0.5f, 0.95f), 0, S(0.4f), 180, 360, main);
     }
 
     private void Star(float cx, float cy, float radius, EngineColor color)
@@ -241,10 +241,10 @@ internal sealed class IconPainter(GameFont? font)
             inner[i] = P(cx + (radius * 0.42f * MathF.Cos(b)), cy + (radius * 0.42f * MathF.Sin(b)));
         }
 
-        ShapePainter.Convex(inner, color);
+        shapes.Convex(inner, color);
         for (var i = 0; i < 5; i++)
         {
-            ShapePainter.Triangle(outer[i], inner[i], inner[(i + 4) % 5], color);
+            shapes.Triangle(outer[i], inner[i], inner[(i + 4) % 5], color);
         }
     }
 
@@ -262,9 +262,9 @@ internal sealed class IconPainter(GameFont? font)
     {
         Line(0.3f, 0.5f, 0.72f, 0.24f, 0.06f, main);
         Line(0.3f, 0.5f, 0.72f, 0.76f, 0.06f, main);
-        ShapePainter.Circle(P(0.26f, 0.5f), S(0.13f), main);
-        ShapePainter.Circle(P(0.74f, 0.22f), S(0.13f), main);
-        ShapePainter.Circle(P(0.74f, 0.78f), S(0.13f), main);
+        shapes.Circle(P(0.26f, 0.5f), S(0.13f), main);
+        shapes.Circle(P(0.74f, 0.22f), S(0.13f), main);
+        shapes.Circle(P(0.74f, 0.78f), S(0.13f), main);
     }
 
     private void Play() => Poly(main, P(0.28f, 0.14f), P(0.86f, 0.5f), P(0.28f, 0.86f));
@@ -275,7 +275,7 @@ internal sealed class IconPainter(GameFont? font)
         Line(0.3f, 0.42f, 0.3f, 0.48f, 0.08f, main);
         Line(0.7f, 0.42f, 0.7f, 0.48f, 0.08f, main);
         Box(0.18f, 0.46f, 0.64f, 0.46f, 0.08f, main);
-        ShapePainter.Circle(P(0.5f, 0.64f), S(0.06f), Dark(0.45f));
+        shapes.Circle(P(0.5f, 0.64f), S(0.06f), Dark(0.45f));
         Line(0.5f, 0.66f, 0.5f, 0.78f, 0.05f, Dark(0.45f));
     }
 
@@ -290,7 +290,7 @@ internal sealed class IconPainter(GameFont? font)
         Arc(0.5f, 0.5f, 0.38f, 0.08f, 0, 360, main);
         Line(0.5f, 0.5f, 0.5f, 0.26f, 0.07f, main);
         Line(0.5f, 0.5f, 0.68f, 0.58f, 0.07f, main);
-        ShapePainter.Circle(P(0.5f, 0.5f), S(0.05f), main);
+        shapes.Circle(P(0.5f, 0.5f), S(0.05f), main);
     }
 
     private void Video()
@@ -315,7 +315,7 @@ internal sealed class IconPainter(GameFont? font)
     private void Info()
     {
         Arc(0.5f, 0.5f, 0.4f, 0.08f, 0, 360, main);
-        ShapePainter.Circle(P(0.5f, 0.3f), S(0.06f), main);
+        shapes.Circle(P(0.5f, 0.3f), S(0.06f), main);
         Line(0.5f, 0.45f, 0.5f, 0.72f, 0.09f, main);
     }
 
@@ -327,14 +327,14 @@ internal sealed class IconPainter(GameFont? font)
             Line(0.5f + (0.28f * MathF.Cos(a)), 0.5f + (0.28f * MathF.Sin(a)), 0.5f + (0.4f * MathF.Cos(a)), 0.5f + (0.4f * MathF.Sin(a)), 0.13f, main);
         }
 
-        ShapePainter.Circle(P(0.5f, 0.5f), S(0.3f), main);
-        ShapePainter.Circle(P(0.5f, 0.5f), S(0.12f), Dark(0.4f));
+        shapes.Circle(P(0.5f, 0.5f), S(0.3f), main);
+        shapes.Circle(P(0.5f, 0.5f), S(0.12f), Dark(0.4f));
     }
 
     private void Heart()
     {
-        ShapePainter.Circle(P(0.32f, 0.36f), S(0.2f), main);
-        ShapePainter.Circle(P(0.68f, 0.36f), S(0.2f), main);
+        shapes.Circle(P(0.32f, 0.36f), S(0.2f), main);
+        shapes.Circle(P(0.68f, 0.36f), S(0.2f), main);
         Poly(main, P(0.13f, 0.42f), P(0.5f, 0.4f), P(0.87f, 0.42f), P(0.5f, 0.86f));
     }
 
@@ -353,12 +353,12 @@ internal sealed class IconPainter(GameFont? font)
         Poly(main, P(0.5f, 0.18f), P(0.72f, 0.56f), P(0.28f, 0.56f));
         Poly(main, P(0.88f, 0.26f), P(0.88f, 0.56f), P(0.6f, 0.56f));
         Box(0.12f, 0.52f, 0.76f, 0.26f, 0.04f, main);
-        ShapePainter.Circle(P(0.12f, 0.25f), S(0.055f), main);
-        ShapePainter.Circle(P(0.5f, 0.17f), S(0.055f), main);
-        ShapePainter.Circle(P(0.88f, 0.25f), S(0.055f), main);
-        ShapePainter.Circle(P(0.5f, 0.65f), S(0.06f), Dark(0.6f));
-        ShapePainter.Circle(P(0.28f, 0.65f), S(0.04f), Dark(0.6f));
-        ShapePainter.Circle(P(0.72f, 0.65f), S(0.04f), Dark(0.6f));
+        shapes.Circle(P(0.12f, 0.25f), S(0.055f), main);
+        shapes.Circle(P(0.5f, 0.17f), S(0.055f), main);
+        shapes.Circle(P(0.88f, 0.25f), S(0.055f), main);
+        shapes.Circle(P(0.5f, 0.65f), S(0.06f), Dark(0.6f));
+        shapes.Circle(P(0.28f, 0.65f), S(0.04f), Dark(0.6f));
+        shapes.Circle(P(0.72f, 0.65f), S(0.04f), Dark(0.6f));
     }
 
     private void Ellipse(float cx, float cy, float rx, float ry, float thick, EngineColor c)
@@ -369,7 +369,7 @@ internal sealed class IconPainter(GameFont? font)
         {
             var a = i * 2 * MathF.PI / Segments;
             var next = P(cx + (rx * MathF.Cos(a)), cy + (ry * MathF.Sin(a)));
-            ShapePainter.Line(previous, next, S(thick), c);
+            shapes.Line(previous, next, S(thick), c);
             previous = next;
         }
     }

@@ -34,20 +34,20 @@ public sealed class OverlayPainter
     /// <summary>Seconds since the window opened, for animations that run in real time.</summary>
     public double RealTime { get; private set; }
 
-    public void FillRect(Rect r, Color color) => ShapePainter.Rect(transform.Apply(r), color);
+    public void FillRect(Rect r, Color color) => shapes.Rect(transform.Apply(r), color);
 
-    public void VerticalGradient(Rect r, Color top, Color bottom) => ShapePainter.VerticalGradient(transform.Apply(r), top, bottom);
+    public void VerticalGradient(Rect r, Color top, Color bottom) => shapes.VerticalGradient(transform.Apply(r), top, bottom);
 
     /// <summary>A rounded rectangle; the outline lies inside <paramref name="r"/>. default(Color) draws no fill or outline.</summary>
     public void RoundedRect(Rect r, float radius, Color fill, Color outline = default, float outlineWidth = 0) =>
-        ShapePainter.RoundedRect(transform.Apply(r), radius * transform.Scale, fill, outline, outlineWidth * transform.Scale);
+        shapes.RoundedRect(transform.Apply(r), radius * transform.Scale, fill, outline, outlineWidth * transform.Scale);
 
     /// <summary>A fully rounded rectangle (a pill).</summary>
     public void Capsule(Rect r, Color fill, Color outline = default, float outlineWidth = 0) =>
-        ShapePainter.Capsule(transform.Apply(r), fill, outline, outlineWidth * transform.Scale);
+        shapes.Capsule(transform.Apply(r), fill, outline, outlineWidth * transform.Scale);
 
     public void Circle(Vector2 center, float radius, Color fill, Color outline = default, float outlineWidth = 0) =>
-        ShapePainter.Circle(transform.Apply(center), radius * transform.Scale, fill, outline, outlineWidth * transform.Scale);
+        shapes.Circle(transform.Apply(center), radius * transform.Scale, fill, outline, outlineWidth * transform.Scale);
 
     /// <summary>
     /// Part of a ring, as for a countdown: from <paramref name="fromTurn"/> to <paramref name="toTurn"/> in turns
@@ -57,11 +57,11 @@ public sealed class OverlayPainter
     {
         var r = radius * transform.Scale;
         var half = thickness * transform.Scale / 2;
-        ShapePainter.Ring(transform.Apply(center), MathF.Max(0, r - half), r + half, (fromTurn * 360) - 90, (toTurn * 360) - 90, color);
+        shapes.Ring(transform.Apply(center), MathF.Max(0, r - half), r + half, (fromTurn * 360) - 90, (toTurn * 360) - 90, color);
     }
 
     public void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
-        ShapePainter.Line(transform.Apply(from), transform.Apply(to), thickness * transform.Scale, color);
+        shapes.Line(transform.Apply(from), transform.Apply(to), thickness * transform.Scale, color);
 
     /// <summary>An icon by name ("gem", "coin", "close", ...); an unknown name draws a small circle.</summary>
     public void Icon(string name, Rect r, Color color) => icons.Draw(name ?? "", transform.Apply(r), color);

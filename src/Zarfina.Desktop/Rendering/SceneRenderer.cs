@@ -80,7 +80,7 @@ internal sealed class SceneRenderer(SpritePainter sprites, TextPainter text, Tex
 
         if (button is { IsFocused: true, CanPress: true })
         {
-            ButtonLook.DrawFocusRing(target, transform.Scale * obj.WorldScale);
+            sprites.DrawFocusRing(target, transform.Scale * obj.WorldScale);
         }
     }
 

@@ -6,35 +6,37 @@ using RlColor = Raylib_cs.Color;
 
 namespace Zarfina.Desktop.Rendering;
 
-/// <summary>Filled and outlined shapes in target pixels, and a stack of clip rectangles.</summary>
+/// <summary>
+/// Filled and outlined shapes, text lines and pictures in target pixels, and a stack of clip rectangles, recorded
+/// into <see cref="Target"/> for the window to draw.
+/// </summary>
 internal sealed class ShapePainter
 {
-    // Below 4, Raylib picks the segment count from the radius, so every size stays smooth.
-    private const int AutoSegments = 0;
+    private readonly List<PixelRect> clips = [];
 
-    private readonly List<(int X, int Y, int W, int H)> clips = [];
+    /// <summary>Where the drawing of this frame is recorded.</summary>
+    public DrawList Target { get; set; } = new();
 
-    public static void Rect(Rectangle r, EngineColor color)
+    public void Rect(Rectangle r, EngineColor color)
     {
         if (color.A > 0 && r.Width > 0 && r.Height > 0)
         {
-            Raylib.DrawRectangleRec(r, color.ToRaylib());
+            Target.Rect(r, color.ToRaylib());
         }
     }
 
-    public static void VerticalGradient(Rectangle r, EngineColor top, EngineColor bottom)
+    public void VerticalGradient(Rectangle r, EngineColor top, EngineColor bottom)
     {
         if (r.Width <= 0 || r.Height <= 0 || (top.A == 0 && bottom.A == 0))
         {
             return;
         }
 
-        // Raylib takes the corners anticlockwise from the top left.
-        Raylib.DrawRectangleGradientEx(r, top.ToRaylib(), bottom.ToRaylib(), bottom.ToRaylib(), top.ToRaylib());
+        Target.Gradient(r, top.ToRaylib(), bottom.ToRaylib());
     }
 
     /// <summary>A rounded rectangle whose outline lies inside <paramref name="r"/>.</summary>
-    public static void RoundedRect(Rectangle r, float radius, EngineColor fill, EngineColor outline, float outlineWidth)
+    public void RoundedRect(Rectangle r, float radius, EngineColor fill, EngineColor outline, float outlineWidth)
     {
         if (r.Width <= 0 || r.Height <= 0)
         {
@@ -65,19 +67,19 @@ internal sealed class ShapePainter
             }
             else if (roundness <= 0)
             {
-                Raylib.DrawRectangleLinesEx(r, outlineWidth, outline.ToRaylib());
+                Target.RectLines(r, outlineWidth, outline.ToRaylib());
             }
             else
             {
-                Raylib.DrawRectangleRoundedLinesEx(inner, roundness, AutoSegments, outlineWidth, outline.ToRaylib());
+                Target.RoundedLines(inner, roundness, outlineWidth, outline.ToRaylib());
             }
         }
     }
 
-    public static void Capsule(Rectangle r, EngineColor fill, EngineColor outline, float outlineWidth) =>
+    public void Capsule(Rectangle r, EngineColor fill, EngineColor outline, float outlineWidth) =>
         RoundedRect(r, MathF.Min(r.Width, r.Height) / 2, fill, outline, outlineWidth);
 
-    public static void Circle(Vector2 center, float radius, EngineColor fill, EngineColor outline = default, float outlineWidth = 0)
+    public void Circle(Vector2 center, float radius, EngineColor fill, EngineColor outline = default, float outlineWidth = 0)
     {
         if (radius <= 0)
         {
@@ -86,7 +88,7 @@ internal sealed class ShapePainter
 
         if (fill.A > 0)
         {
-            Raylib.DrawCircleV(center, radius, fill.ToRaylib());
+            Target.Circle(center, radius, fill.ToRaylib());
         }
 
         if (outline.A > 0 && outlineWidth > 0)
@@ -96,15 +98,15 @@ internal sealed class ShapePainter
     }
 
     /// <summary>Part of a ring; angles in degrees, 0 pointing right, growing clockwise.</summary>
-    public static void Ring(Vector2 center, float inner, float outer, float fromDegrees, float toDegrees, EngineColor color)
+    public void Ring(Vector2 center, float inner, float outer, float fromDegrees, float toDegrees, EngineColor color)
     {
         if (color.A > 0 && outer > 0 && toDegrees != fromDegrees)
         {
-            Raylib.DrawRing(center, inner, outer, fromDegrees, toDegrees, AutoSegments, color.ToRaylib());
+            Target.Ring(center, inner, outer, fromDegrees, toDegrees, color.ToRaylib());
         }
     }
 
-    public static void Line(Vector2 a, Vector2 b, float thickness, EngineColor color, bool roundCaps = true)
+    public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color, bool roundCaps = true)
     {
         if (color.A == 0 || thickness <= 0)
         {
@@ -112,16 +114,16 @@ internal sealed class ShapePainter
         }
 
         var c = color.ToRaylib();
-        Raylib.DrawLineEx(a, b, thickness, c);
+        Target.Line(a, b, thickness, c);
         if (roundCaps)
         {
-            Raylib.DrawCircleV(a, thickness / 2, c);
-            Raylib.DrawCircleV(b, thickness / 2, c);
+            Target.Circle(a, thickness / 2, c);
+            Target.Circle(b, thickness / 2, c);
         }
     }
 
     /// <summary>A triangle in any winding; Raylib culls the other one.</summary>
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
     {
         if (color.A == 0)
         {
@@ -134,11 +136,11 @@ internal sealed class ShapePainter
             (b, c) = (c, b);
         }
 
-        Raylib.DrawTriangle(a, b, c, color.ToRaylib());
+        Target.Triangle(a, b, c, color.ToRaylib());
     }
 
     /// <summary>A convex polygon given in order around its edge.</summary>
-    public static void Convex(ReadOnlySpan<Vector2> points, EngineColor color)
+    public void Convex(ReadOnlySpan<Vector2> points, EngineColor color)
     {
         for (var i = 1; i + 1 < points.Length; i++)
         {
@@ -146,25 +148,29 @@ internal sealed class ShapePainter
         }
     }
 
+    /// <summary>A line of glyphs from its top left; <paramref name="width"/> is its measured width in pixels.</summary>
+    public void Text(int[] glyphs, Vector2 position, float sizePixels, float width, RlColor color)
+    {
+        if (glyphs.Length > 0 && sizePixels > 0.5f && color.A > 0)
+        {
+            Target.Text(glyphs, position, sizePixels, width, color);
+        }
+    }
+
+    public void Texture(Texture2D texture, int version, Rectangle source, Rectangle dest, RlColor tint) =>
+        Target.Texture(texture, version, source, dest, tint);
+
     /// <summary>Limits drawing to <paramref name="r"/> within the current clip, until <see cref="PopClip"/>.</summary>
     public void PushClip(Rectangle r)
     {
-        var x0 = (int)MathF.Floor(r.X);
-        var y0 = (int)MathF.Floor(r.Y);
-        var x1 = (int)MathF.Ceiling(r.X + r.Width);
-        var y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        var clip = PixelRect.Around(r.X, r.Y, MathF.Max(0, r.Width), MathF.Max(0, r.Height), 0);
         if (clips.Count > 0)
         {
-            var (px, py, pw, ph) = clips[^1];
-            x0 = Math.Max(x0, px);
-            y0 = Math.Max(y0, py);
-            x1 = Math.Min(x1, px + pw);
-            y1 = Math.Min(y1, py + ph);
+            clip = clip.Intersect(clips[^1]);
         }
 
-        var clip = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         clips.Add(clip);
-        Raylib.BeginScissorMode(clip.x0, clip.y0, clip.Item3, clip.Item4);
+        Target.SetClip(clip);
     }
 
     public void PopClip()
@@ -175,39 +181,28 @@ internal sealed class ShapePainter
         }
 
         clips.RemoveAt(clips.Count - 1);
-        if (clips.Count > 0)
-        {
-            var (x, y, w, h) = clips[^1];
-            Raylib.BeginScissorMode(x, y, w, h);
-        }
-        else
-        {
-            Raylib.EndScissorMode();
-        }
+        Target.SetClip(clips.Count > 0 ? clips[^1] : null);
     }
 
     /// <summary>True when the current clip leaves nothing to draw.</summary>
-    public bool ClipIsEmpty => clips.Count > 0 && (clips[^1].W == 0 || clips[^1].H == 0);
+    public bool ClipIsEmpty => clips.Count > 0 && clips[^1].IsEmpty;
 
     public void ResetClips()
     {
-        if (clips.Count > 0)
-        {
-            clips.Clear();
-            Raylib.EndScissorMode();
-        }
+        clips.Clear();
+        Target.SetClip(null);
     }
 
-    private static void FilledRounded(Rectangle r, float radius, RlColor color)
+    private void FilledRounded(Rectangle r, float radius, RlColor color)
     {
         var shortSide = MathF.Min(r.Width, r.Height);
         if (radius <= 0.5f || shortSide <= 0)
         {
-            Raylib.DrawRectangleRec(r, color);
+            Target.Rect(r, color);
             return;
         }
 
-        Raylib.DrawRectangleRounded(r, Math.Clamp(2 * radius / shortSide, 0, 1), AutoSegments, color);
+        Target.Rounded(r, Math.Clamp(2 * radius / shortSide, 0, 1), color);
     }
 
     private static Rectangle Inset(Rectangle r, float by) =>

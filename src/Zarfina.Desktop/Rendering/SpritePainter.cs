@@ -13,6 +13,9 @@ internal sealed class SpritePainter(ShapePainter shapes, IconPainter icons, Text
     /// Draws with every colour multiplied by <paramref name="tint"/>; only the left <paramref name="fill"/> part
     /// shows (a countdown bar). <paramref name="scale"/> is pixels per canvas unit, for corner radii and outlines.
     /// </summary>
+    /// <summary>The keyboard focus around a control.</summary>
+    public void DrawFocusRing(Rectangle r, float scale) => ButtonLook.DrawFocusRing(shapes, r, scale);
+
     public void Draw(Sprite? sprite, Rectangle r, EngineColor tint, float fill, float scale)
     {
         fill = float.IsFinite(fill) ? Math.Clamp(fill, 0, 1) : 1;
@@ -45,14 +48,14 @@ internal sealed class SpritePainter(ShapePainter shapes, IconPainter icons, Text
         // Cut the source too, so a partly filled picture is clipped rather than squeezed.
         var source = new Rectangle(0, 0, gpu.Width * fill, gpu.Height);
         var dest = r with { Width = r.Width * fill };
-        Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0, tint.ToRaylib());
+        shapes.Texture(gpu, texture.Version, source, dest, tint.ToRaylib());
     }
 
     private void DrawShape(Sprite? sprite, Rectangle r, EngineColor tint, float scale)
     {
         if (sprite is null)
         {
-            ShapePainter.Rect(r, tint);
+            shapes.Rect(r, tint);
             return;
         }
 
@@ -62,23 +65,23 @@ internal sealed class SpritePainter(ShapePainter shapes, IconPainter icons, Text
         switch (sprite.Style)
         {
             case SpriteStyle.Solid:
-                ShapePainter.RoundedRect(r, 0, fill, outline, outlineWidth);
+                shapes.RoundedRect(r, 0, fill, outline, outlineWidth);
                 break;
             case SpriteStyle.RoundedRect:
-                ShapePainter.RoundedRect(r, sprite.CornerRadius * scale, fill, outline, outlineWidth);
+                shapes.RoundedRect(r, sprite.CornerRadius * scale, fill, outline, outlineWidth);
                 break;
             case SpriteStyle.Capsule:
-                ShapePainter.Capsule(r, fill, outline, outlineWidth);
+                shapes.Capsule(r, fill, outline, outlineWidth);
                 break;
             case SpriteStyle.Circle:
-                ShapePainter.Circle(
+                shapes.Circle(
                     new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), MathF.Min(r.Width, r.Height) / 2, fill, outline, outlineWidth);
                 break;
             case SpriteStyle.VerticalGradient:
-                ShapePainter.VerticalGradient(r, fill, sprite.Fill2.Multiply(tint));
+                shapes.VerticalGradient(r, fill, sprite.Fill2.Multiply(tint));
                 if (outline.A > 0 && outlineWidth > 0)
                 {
-                    ShapePainter.RoundedRect(r, 0, default, outline, outlineWidth);
+                    shapes.RoundedRect(r, 0, default, outline, outlineWidth);
                 }
 
                 break;
@@ -86,7 +89,7 @@ internal sealed class SpritePainter(ShapePainter shapes, IconPainter icons, Text
                 icons.Draw(sprite.Icon, r, fill);
                 break;
             default:
-                ShapePainter.Rect(r, fill);
+                shapes.Rect(r, fill);
                 break;
         }
     }

@@ -18,7 +18,7 @@ internal sealed class TextEntryPainter(ShapePainter shapes, TextPainter text)
 
     public void Draw(TextEntry entry, Rectangle r, float scale, float fade, double realTime)
     {
-        ShapePainter.RoundedRect(
+        shapes.RoundedRect(
             r, CornerRadius * scale, Box.FadeBy(fade), (entry.IsFocused ? FocusedEdge : Edge).FadeBy(fade), (entry.IsFocused ? 3 : 2) * scale);
 
         var inner = new Rectangle(r.X + (Padding * scale), r.Y, MathF.Max(0, r.Width - (2 * Padding * scale)), r.Height);
@@ -48,7 +48,7 @@ internal sealed class TextEntryPainter(ShapePainter shapes, TextPainter text)
             text.DrawLine(display, new Vector2(x, y), size * scale, color);
             if (entry.IsFocused && realTime % (2 * BlinkSeconds) < BlinkSeconds)
             {
-                ShapePainter.Line(
+                shapes.Line(
                     new Vector2(caretX, y - (size * scale * 0.05f)),
                     new Vector2(caretX, y + (size * scale * 1.05f)),
                     MathF.Max(1.5f, 3 * scale),

@@ -12,14 +12,16 @@ namespace Zarfina.Desktop.Rendering;
 internal sealed class TextPainter
 {
     private readonly GameFont font;
+    private readonly ShapePainter shapes;
     private readonly IArabicShaper shaper;
     private readonly TextLayoutCache cache;
     private readonly ConditionalWeakTable<Label, LabelSlot> labelSlots = [];
     private readonly Dictionary<string, string> shapedCache = [];
 
-    public TextPainter(GameFont font, IArabicShaper shaper)
+    public TextPainter(GameFont font, ShapePainter shapes, IArabicShaper shaper)
     {
         this.font = font;
+        this.shapes = shapes;
         this.shaper = shaper;
         var layouter = new TextLayouter(font.Measure, shaper.Fix);
         cache = new TextLayoutCache(layouter.Layout);
@@ -97,13 +99,13 @@ internal sealed class TextPainter
                 TextAlignment.Left => box.X,
                 _ => box.X + ((box.Width - w) / 2),
             };
-            font.Draw(line.Glyphs, new Vector2(x, top + (i * layout.LineStep * scale)), sizePx, tint);
+            shapes.Text(line.Glyphs, new Vector2(x, top + (i * layout.LineStep * scale)), sizePx, w, tint);
         }
     }
 
     /// <summary>One display-order line drawn from its left end at a pixel position.</summary>
     public void DrawLine(string displayText, Vector2 position, float sizePixels, EngineColor color) =>
-        font.Draw(font.Codepoints(displayText), position, sizePixels, color.ToRaylib());
+        shapes.Text(font.Codepoints(displayText), position, sizePixels, font.Measure(displayText, sizePixels), color.ToRaylib());
 
     public void EndFrame() => cache.EndFrame();
 

@@ -25,6 +25,9 @@ public sealed class DesktopWindow : IDisposable
     private const int MinimumWidth = 272;
     private const int MinimumHeight = 483;
 
+    /// <summary>A still picture is shown again this often, in case the desktop lost it (a window moved over it).</summary>
+    private const double RefreshSeconds = 0.5;
+
     private readonly DesktopWindowOptions options;
     private readonly IDevLog log;
     private readonly GameFont font;
@@ -34,6 +37,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly ShapePainter shapes = new();
     private readonly TextureCache textures = new();
     private MouseCursor cursor = MouseCursor.Default;
+    private readonly int refreshRate;
     private CanvasViewport lastVisibleViewport = CanvasViewport.Fit((int)Canvas.Width, (int)Canvas.Height);
     private bool disposed;
 
@@ -43,6 +47,8 @@ public sealed class DesktopWindow : IDisposable
         this.log = log;
         this.font = font;
         Audio = audio;
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        refreshRate = refresh > 0 ? refresh : 60;
         platform = new DesktopPlatform(options.CacheFolder, log, new UrlOpener(log), new NetworkReachability());
     }
 
@@ -69,23 +75,44 @@ public sealed class DesktopWindow : IDisposable
             throw new StartupFailure(noDisplay);
         }
 
-        // Found before the window opens, so a missing font never flashes an empty window.
-        var located = FontLocator.Locate(options.FontPath, log);
-        OpenNativeWindow(options, log);
-
-        GameFont gameFont;
+        // The font is found and drawn into its atlas while the window opens, and the audio device opened while the
+        // atlas is uploaded. The window stays hidden until the first frame, so a start that fails (no font, no
+        // settings file) never flashes an empty window.
+        QuietWindowLibrary(); // loaded here, on this thread, before the helpers below call into it
+        var glyphs = Task.Run(() => GameFont.Rasterize(FontLocator.Locate(options.FontPath, log)));
+        _ = TextWarmUp.Start();
+        Task<IAudioDevice>? audio = null;
+        var opened = false;
         try
         {
-            gameFont = GameFont.Load(located);
+            try
+            {
+                OpenNativeWindow(options, log);
+                opened = true;
+            }
+            catch (StartupFailure)
+            {
+                // A font that cannot be had is the first thing to fix, as when it was looked for first.
+                using var unused = glyphs.GetAwaiter().GetResult();
+                throw;
+            }
+
+            using var rasterized = glyphs.GetAwaiter().GetResult();
+            audio = Task.Run(() => RaylibAudioDevice.Open(log));
+            var gameFont = GameFont.Load(rasterized);
+            log.Log($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {gameFont.Path} ({gameFont.GlyphCount} glyphs)");
+            return new DesktopWindow(options, log, gameFont, audio.GetAwaiter().GetResult());
         }
         catch
         {
-            Raylib.CloseWindow();
+            (audio?.GetAwaiter().GetResult() as IDisposable)?.Dispose();
+            if (opened)
+            {
+                Raylib.CloseWindow();
+            }
+
             throw;
         }
-
-        log.Log($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {located.Path} ({gameFont.GlyphCount} glyphs)");
-        return new DesktopWindow(options, log, gameFont, RaylibAudioDevice.Open(log));
     }
 
     /// <summary>The frame loop. Returns when the window closes, the game quits, or the frame limit is reached.</summary>
@@ -94,17 +121,23 @@ public sealed class DesktopWindow : IDisposable
         ArgumentNullException.ThrowIfNull(runtime);
         ObjectDisposedException.ThrowIf(disposed, this);
         var shaper = runtime.Services.TryGet<IArabicShaper>() ?? new ArabicShaper();
-        var text = new TextPainter(font, shaper);
-        var icons = new IconPainter(font);
+        var text = new TextPainter(font, shapes, shaper);
+        var icons = new IconPainter(shapes, font);
         var sprites = new SpritePainter(shapes, icons, textures);
         var scene = new SceneRenderer(sprites, text, new TextEntryPainter(shapes, text));
         var painter = new OverlayPainter(shapes, sprites, icons, text);
         var driver = new FrameDriver(runtime, overlays, log);
+        using var compositor = new FrameCompositor(font);
+        var pacer = new FramePacer(refreshRate);
         platform.AttachCapture(() => CaptureScene(runtime, scene));
 
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var input = new FrameInput();
         var frames = 0;
+        var drawn = 0;
         var last = realTime.Elapsed.TotalSeconds;
+        var lastShown = double.NegativeInfinity;
+        var wasAway = false;
         while (!Raylib.WindowShouldClose())
         {
             var now = realTime.Elapsed.TotalSeconds;
@@ -115,27 +148,56 @@ public sealed class DesktopWindow : IDisposable
             driver.RunFrame(input);
             UpdateCursor(runtime, driver);
 
-            Raylib.BeginDrawing();
+            shapes.Target = compositor.Recording;
             DrawFrame(runtime, scene, painter, driver, driver.Viewport, input.WindowWidth, input.WindowHeight);
-            Raylib.EndDrawing();
+            var away = !input.WindowFocused || input.WindowMinimized;
+            if (input.WindowMinimized)
+            {
+                compositor.Discard();
+                Raylib.PollInputEvents();
+            }
+            else if (Redraw(compositor, input, ref drawn) || away != wasAway || now - lastShown > RefreshSeconds)
+            {
+                Raylib.BeginDrawing();
+                compositor.Show();
+                Raylib.EndDrawing();
+                lastShown = now;
+            }
+            else
+            {
+                // Nothing new to show: the window keeps its picture, input and window events still come in.
+                Raylib.PollInputEvents();
+            }
+
+            wasAway = away;
             text.EndFrame();
             textures.EndFrame();
+            if (frames == 0)
+            {
+                log.Log($"First frame drawn {(DateTime.UtcNow - ProcessStart()).TotalMilliseconds:F0} ms after start");
+            }
 
             frames++;
             if (platform.QuitRequested || (options.Frames is { } limit && frames >= limit))
             {
                 break;
             }
+
+            pacer.Wait();
         }
 
+        log.Log($"Frames: {frames} run, {drawn} drawn");
         if (options.ScreenshotPath is { } path)
         {
             // The state has not moved since the last frame, so drawing it again gives that frame.
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var viewport = CanvasViewport.Fit(width, height);
-            Raylib.BeginDrawing();
+            shapes.Target = compositor.Recording;
             DrawFrame(runtime, scene, painter, driver, viewport, width, height);
+            compositor.Update(width, height);
+            Raylib.BeginDrawing();
+            compositor.Show();
             var shot = FrameCapture.ReadCanvasFromScreen(viewport);
             Raylib.EndDrawing();
             WriteScreenshot(shot, path);
@@ -156,20 +218,34 @@ public sealed class DesktopWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void OpenNativeWindow(DesktopWindowOptions options, IDevLog log)
+    private static void QuietWindowLibrary()
     {
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error); // the game logs what matters itself
+        }
+        catch (DllNotFoundException e)
+        {
+            throw NoWindowLibrary(e);
+        }
+    }
 
+    private static StartupFailure NoWindowLibrary(DllNotFoundException e) =>
+        new($"The window library could not be loaded ({e.Message}): install the OpenGL and X11 client libraries (libgl1, libx11-6).", e);
+
+    private static void OpenNativeWindow(DesktopWindowOptions options, IDevLog log)
+    {
+        try
+        {
+            // No multisampling: the frame is drawn at twice the size and filtered down instead (see FrameCompositor).
             // Opened hidden at the smallest size: the screen's size is known only once the window library runs, and
             // a size beyond the display's limits would end in a raw X error.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(MinimumWidth, MinimumHeight, options.Title);
         }
         catch (DllNotFoundException e)
         {
-            throw new StartupFailure($"The window library could not be loaded ({e.Message}): install the OpenGL and X11 client libraries (libgl1, libx11-6).", e);
+            throw NoWindowLibrary(e);
         }
 
         if (!Raylib.IsWindowReady())
@@ -182,10 +258,9 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         FitToScreen(options, log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key; the close button closes the game
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
     }
 
+    // Still hidden: the window is shown with its first frame.
     private static void FitToScreen(DesktopWindowOptions options, IDevLog log)
     {
         var monitor = Raylib.GetCurrentMonitor();
@@ -203,14 +278,24 @@ public sealed class DesktopWindow : IDisposable
         {
             Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
         }
+    }
 
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    private static bool Redraw(FrameCompositor compositor, FrameInput input, ref int drawn)
+    {
+        var changed = compositor.Update(input.WindowWidth, input.WindowHeight);
+        drawn += changed ? 1 : 0;
+        return changed;
+    }
+
+    private static DateTime ProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.StartTime.ToUniversalTime();
     }
 
     private void DrawFrame(
         EngineRuntime runtime, SceneRenderer scene, OverlayPainter painter, FrameDriver driver, CanvasViewport viewport, int width, int height)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (!viewport.IsVisible)
         {
             return;
@@ -245,7 +330,23 @@ public sealed class DesktopWindow : IDisposable
     {
         var v = lastVisibleViewport;
         var (_, _, w, h) = v.PixelBounds(int.MaxValue, int.MaxValue);
-        return FrameCapture.RenderOffScreen(w, h, transform => scene.Draw(runtime, transform, realTime.Elapsed.TotalSeconds));
+        var scratch = new DrawList();
+        return FrameCapture.RenderOffScreen(w, h, transform =>
+        {
+            var frame = shapes.Target;
+            shapes.Target = scratch;
+            try
+            {
+                scene.Draw(runtime, transform, realTime.Elapsed.TotalSeconds);
+            }
+            finally
+            {
+                shapes.ResetClips();
+                shapes.Target = frame;
+            }
+
+            scratch.Replay(font, 1);
+        });
     }
 
     private void UpdateCursor(EngineRuntime runtime, FrameDriver driver)

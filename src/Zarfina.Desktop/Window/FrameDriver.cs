@@ -7,7 +7,8 @@ namespace Zarfina.Desktop.Window;
 /// <summary>
 /// One frame of the window without drawing: the overlays get the real frame time and, the topmost focus-taking one,
 /// the input; the scene gets the input in canvas units unless an overlay holds it; the focus follows the window and
-/// the overlays; then the engine ticks, with game time frozen while an overlay holds the focus.
+/// the overlays; then the engine ticks, with game time frozen while an overlay holds the focus or the window is
+/// unfocused or minimised.
 /// </summary>
 internal sealed class FrameDriver(EngineRuntime runtime, IList<IWindowOverlay> overlays, IDevLog log)
 {
@@ -56,14 +57,15 @@ internal sealed class FrameDriver(EngineRuntime runtime, IList<IWindowOverlay> o
 
         OverlayHasFocus = TopFocusOverlay() is not null;
         runtime.Ui.AcceptsInput = !OverlayHasFocus;
-        runtime.SetFocus(input.WindowFocused && !OverlayHasFocus);
+        var away = !input.WindowFocused || input.WindowMinimized;
+        runtime.SetFocus(!away && !OverlayHasFocus);
 
         // The click that closes an ad stays with the ad.
         FillSceneInput(input, holder is null && !OverlayHasFocus);
 
-        // A phone pauses the game while an ad or a store dialog is in front; game time stands still here too, while
-        // service events still reach the game.
-        runtime.Tick(OverlayHasFocus ? 0f : dt);
+        // A phone pauses the game while it is in the background or an ad or a store dialog is in front; game time
+        // stands still here too, however long the window is away, while service events still reach the game.
+        runtime.Tick(OverlayHasFocus || away ? 0f : dt);
     }
 
     /// <summary>Runs an overlay's code; a failing overlay is logged once per kind of failure, never fatal.</summary>

@@ -26,6 +26,8 @@ internal sealed class FrameInput
 
     public bool WindowFocused { get; set; } = true;
 
+    public bool WindowMinimized { get; set; }
+
     /// <summary>Real time since the previous frame, unclamped.</summary>
     public float RealDeltaSeconds { get; set; }
 

@@ -45,6 +45,7 @@ internal static class RaylibInputReader
         input.WindowWidth = Raylib.GetScreenWidth();
         input.WindowHeight = Raylib.GetScreenHeight();
         input.WindowFocused = Raylib.IsWindowFocused();
+        input.WindowMinimized = Raylib.IsWindowMinimized();
         input.Mouse = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
         input.MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);

@@ -4,12 +4,15 @@ using Zarfina.Engine.Diagnostics;
 namespace Zarfina.Composition;
 
 /// <summary>
-/// The program's options: <c>--data-dir DIR</c>, <c>--frames N</c>, <c>--screenshot FILE</c>, and the commands
-/// <c>--version</c>, <c>check-bank [PATH]</c> and <c>icon FILE [SIZE]</c>.
+/// The program's options: <c>--data-dir DIR</c>, <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--scene INDEX</c>, and
+/// the commands <c>--version</c>, <c>check-bank [PATH]</c> and <c>icon FILE [SIZE]</c>.
 /// </summary>
 public sealed record CommandLine(string? DataDir, int? Frames, string? ScreenshotPath, string? Command, IReadOnlyList<string> CommandArgs)
 {
-    public const string Usage = "Usage: Zarfina [--data-dir DIR] [--frames N] [--screenshot FILE] | --version | check-bank [PATH] | icon FILE [SIZE]";
+    public const string Usage = "Usage: Zarfina [--data-dir DIR] [--frames N] [--screenshot FILE] [--scene INDEX] | --version | check-bank [PATH] | icon FILE [SIZE]";
+
+    /// <summary>The build index of the scene to open first, on the stored state as it is (for measuring and screenshots).</summary>
+    public int? Scene { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -17,6 +20,7 @@ public sealed record CommandLine(string? DataDir, int? Frames, string? Screensho
         string? dataDir = null;
         int? frames = null;
         string? screenshot = null;
+        int? scene = null;
         string? command = null;
         var commandArgs = new List<string>();
         for (var i = 0; i < args.Count; i++)
@@ -34,13 +38,10 @@ public sealed record CommandLine(string? DataDir, int? Frames, string? Screensho
                     dataDir = Value(args, ref i, arg);
                     break;
                 case "--frames":
-                    var text = Value(args, ref i, arg);
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                    {
-                        throw new StartupFailure($"--frames needs a whole number above 0, not \"{text}\". {Usage}");
-                    }
-
-                    frames = n;
+                    frames = WholeNumber(args, ref i, arg, 1, "above 0");
+                    break;
+                case "--scene":
+                    scene = WholeNumber(args, ref i, arg, 0, "from 0");
                     break;
                 case "--screenshot":
                     screenshot = Value(args, ref i, arg);
@@ -55,7 +56,18 @@ public sealed record CommandLine(string? DataDir, int? Frames, string? Screensho
             }
         }
 
-        return new CommandLine(dataDir, frames, screenshot, command, commandArgs);
+        return new CommandLine(dataDir, frames, screenshot, command, commandArgs) { Scene = scene };
+    }
+
+    private static int WholeNumber(IReadOnlyList<string> args, ref int i, string option, int least, string range)
+    {
+        var text = Value(args, ref i, option);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < least)
+        {
+            throw new StartupFailure($"{option} needs a whole number {range}, not \"{text}\". {Usage}");
+        }
+
+        return n;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option)

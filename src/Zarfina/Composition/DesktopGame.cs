@@ -24,43 +24,32 @@ public static class DesktopGame
     public static int Run(CommandLine options, IConfiguration config)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var catalog = GameScenes.CreateCatalog();
+        var firstScene = FirstScene(options, catalog);
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var folderLock = DataFolderLock.Acquire(dataFolder);
         using var log = new ConsoleFileDevLog(dataFolder);
-        using var settings = new SqliteSettingsStore(dataFolder, log);
-        var ids = config.GetSection("Ids").Get<OperatorIds>() ?? OperatorIds.Placeholders;
-        foreach (var problem in ids.Problems())
-        {
-            log.Log($"Setting Ids: {problem} (appsettings.json section \"Ids\")");
-        }
 
-        var bank = LoadBank(ShippedBank.DefaultFolder(), log);
-        using var window = DesktopWindow.Open(
-            new DesktopWindowOptions
-            {
-                Width = OperatorSettings.GetInt(config, "Window:Width", 540),
-                Height = OperatorSettings.GetInt(config, "Window:Height", 960),
-                FontPath = string.IsNullOrWhiteSpace(config["Font"]) ? null : config["Font"],
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-                CacheFolder = Path.Combine(dataFolder, "cache"),
-            },
-            log);
+        // Opened and read beside the window, the slowest part of the start.
+        var store = Task.Run(() => new SqliteSettingsStore(dataFolder, log));
+        var bank = Task.Run(() => LoadBank(ShippedBank.DefaultFolder(), log));
+        var ids = Task.Run(() => OperatorIdsFrom(config, log));
 
-        var mail = config.GetSection(MailSettings.SectionName).Get<MailSettings>() ?? new MailSettings();
+        using var window = OpenWindow(options, config, dataFolder, log, store);
+        using var settings = store.GetAwaiter().GetResult();
         var services = new ServiceRegistry()
             .Add<IArabicShaper>(new ArabicShaper())
-            .Add(bank)
-            .Add(ids)
+            .Add(bank.GetAwaiter().GetResult())
+            .Add(ids.GetAwaiter().GetResult())
             .Add(config.GetSection(DeveloperOptions.SectionName).Get<DeveloperOptions>() ?? new DeveloperOptions())
-            .Add(mail)
+            .Add(config.GetSection(MailSettings.SectionName).Get<MailSettings>() ?? new MailSettings())
             .Add(config.GetSection(CashOutSettings.SectionName).Get<CashOutSettings>() ?? new CashOutSettings())
             .Add(config.GetSection(CountryLookupSettings.SectionName).Get<CountryLookupSettings>() ?? new CountryLookupSettings())
             .Add(config.GetSection(SocialLinks.SectionName).Get<SocialLinks>() ?? new SocialLinks());
 
         var runtime = new EngineRuntime(
             new EngineServices(settings, log, new SeededRandom(Environment.TickCount), window.Clock, window.Platform, window.Audio, services),
-            GameScenes.CreateCatalog());
+            catalog);
 
         // The outside services hand their events to the main thread, so they come after the engine.
         using var outside = DesktopServices.Create(window, runtime.Dispatcher, log, dataFolder, new DesktopServices.Options
@@ -73,9 +62,55 @@ public static class DesktopGame
         });
         outside.Register(services);
 
-        runtime.LoadSceneNow(MainMenuScene.Index);
+        runtime.LoadSceneNow(firstScene);
         window.Run(runtime);
         return 0;
+    }
+
+    /// <summary>The scene the window opens on: the main menu, or the one named by --scene.</summary>
+    public static int FirstScene(CommandLine options, SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(catalog);
+        var index = options.Scene ?? GameScenes.MainMenu;
+        return catalog.TryGet(index, out _, out _)
+            ? index
+            : throw new StartupFailure($"--scene {index}: the game has no scene with this build index. {CommandLine.Usage}");
+    }
+
+    private static OperatorIds OperatorIdsFrom(IConfiguration config, IDevLog log)
+    {
+        var ids = config.GetSection("Ids").Get<OperatorIds>() ?? OperatorIds.Placeholders;
+        foreach (var problem in ids.Problems())
+        {
+            log.Log($"Setting Ids: {problem} (appsettings.json section \"Ids\")");
+        }
+
+        return ids;
+    }
+
+    private static DesktopWindow OpenWindow(CommandLine options, IConfiguration config, string dataFolder, IDevLog log, Task<SqliteSettingsStore> store)
+    {
+        try
+        {
+            return DesktopWindow.Open(
+                new DesktopWindowOptions
+                {
+                    Width = OperatorSettings.GetInt(config, "Window:Width", 540),
+                    Height = OperatorSettings.GetInt(config, "Window:Height", 960),
+                    FontPath = string.IsNullOrWhiteSpace(config["Font"]) ? null : config["Font"],
+                    Frames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath,
+                    CacheFolder = Path.Combine(dataFolder, "cache"),
+                },
+                log);
+        }
+        catch (StartupFailure)
+        {
+            // A settings file that cannot be opened is reported first, as when it was opened before the window.
+            store.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
     }
 
     /// <summary>The bank beside the program; without a playable one there is no game to start.</summary>

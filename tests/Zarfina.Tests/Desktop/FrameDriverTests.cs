@@ -5,6 +5,7 @@ using Zarfina.Engine.Input;
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.UI;
 using Zarfina.Testing;
+using Zarfina.Tests.Quiz;
 
 namespace Zarfina.Tests.Desktop;
 
@@ -144,6 +145,32 @@ public class FrameDriverTests
         Assert.Equal([false, true], Probe.FocusChanges);
     }
 
+    [Theory]
+    [InlineData(false, false)] // another window in front
+    [InlineData(true, true)] // minimised
+    public void A_question_waits_however_long_the_window_is_away_and_comes_back_with_one_second_left(bool focused, bool minimized)
+    {
+        var quiz = QuizGame.Start();
+        var window = new FrameDriver(quiz.Runtime, [], quiz.RecordingLog);
+        RunFor(window, 10, Frame());
+        var bar = quiz.BarTimer().timerBar!.FillAmount;
+        var gameTime = quiz.Runtime.Time.Time;
+
+        var away = Frame(focused: focused, dt: 0.25f);
+        away.WindowMinimized = minimized;
+        RunFor(window, 600, away);
+
+        Assert.Equal(gameTime, quiz.Runtime.Time.Time);
+        Assert.Equal(1f, quiz.NumberTimer().currentTime);
+        Assert.Equal(bar, quiz.BarTimer().timerBar!.FillAmount);
+        Assert.False(quiz.Shown("TimeOver"));
+
+        RunFor(window, 0.9, Frame());
+        Assert.False(quiz.Shown("TimeOver"));
+        RunFor(window, 0.2, Frame());
+        Assert.True(quiz.Shown("TimeOver"), "the one second left runs out once the window is back");
+    }
+
     [Fact]
     public void A_failing_overlay_is_logged_once_and_the_frame_goes_on()
     {
@@ -171,6 +198,14 @@ public class FrameDriverTests
             RealDeltaSeconds = dt,
         };
         return input;
+    }
+
+    private static void RunFor(FrameDriver window, double seconds, FrameInput frame)
+    {
+        for (var t = 0.0; t < seconds; t += frame.RealDeltaSeconds)
+        {
+            window.RunFrame(frame);
+        }
     }
 
     private static FrameInput Click(float x, float y, float dt = 1 / 60f) =>

@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Zarfina.Desktop.Storage;
 using Zarfina.Desktop.Window;
 using Zarfina.Engine.UI;
 
@@ -22,6 +26,36 @@ public sealed class WindowProgramTests(DisplayFixture display) : IClassFixture<D
         var picture = PngPicture.Read(shot);
         Assert.Equal(Canvas.Width / Canvas.Height, picture.Width / (float)picture.Height, 2);
         Assert.True(picture.DistinctColours() > 20, "the screenshot is (nearly) one colour");
+    }
+
+    [SkippableTheory]
+    [InlineData(0, false)] // the main menu at rest
+    [InlineData(2, true)] // a question: the countdown runs
+    public void A_frame_is_drawn_only_when_its_picture_changes(int scene, bool animates)
+    {
+        Skip.If(display.Display is null, display.Reason);
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        using (var stored = new SqliteSettingsStore(data, new Zarfina.Testing.RecordingLog()))
+        {
+            stored.SetInt("dlevel", 1); // a question to show
+        }
+
+        var (exit, output) = RunGame(display.Display, "--frames", "90", "--scene", scene.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
+
+        Assert.True(exit == 0, $"exit code {exit}: {output}");
+        var counts = Regex.Match(output, @"Frames: (\d+) run, (\d+) drawn");
+        Assert.True(counts.Success, output);
+        var (run, drawn) = (int.Parse(counts.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(counts.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.Equal(90, run);
+        if (animates)
+        {
+            // The bar moves a whole pixel every few frames; the frames between look the same.
+            Assert.True(drawn >= 15, $"{drawn} of {run} frames drawn while the countdown ran");
+        }
+        else
+        {
+            Assert.True(drawn <= 5, $"{drawn} of {run} frames drawn of a still menu");
+        }
     }
 
     [SkippableTheory]

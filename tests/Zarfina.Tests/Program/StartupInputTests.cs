@@ -1,5 +1,6 @@
 using Zarfina.Composition;
 using Zarfina.Engine.Diagnostics;
+using Zarfina.Game.Scenes;
 
 namespace Zarfina.Tests.Program;
 
@@ -127,6 +128,8 @@ public sealed class StartupInputTests : IDisposable
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number above 0")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--scene", "-1" }, "--scene needs a whole number from 0")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option \"--fullscreen\"")]
     public void Bad_command_lines_stop_with_the_usage(string[] args, string expected)
     {
@@ -138,8 +141,12 @@ public sealed class StartupInputTests : IDisposable
     [Fact]
     public void The_command_line_reads_every_option_and_the_check_bank_command()
     {
-        var game = CommandLine.Parse(["--data-dir", "/tmp/d", "--frames", "30", "--screenshot", "s.png"]);
-        Assert.Equal(("/tmp/d", 30, "s.png", (string?)null), (game.DataDir, game.Frames, game.ScreenshotPath, game.Command));
+        var game = CommandLine.Parse(["--data-dir", "/tmp/d", "--frames", "30", "--screenshot", "s.png", "--scene", "2"]);
+        Assert.Equal(("/tmp/d", 30, "s.png", (int?)2, (string?)null), (game.DataDir, game.Frames, game.ScreenshotPath, game.Scene, game.Command));
+        Assert.Equal(GameScenes.Question, DesktopGame.FirstScene(game, GameScenes.CreateCatalog()));
+        Assert.Equal(GameScenes.MainMenu, DesktopGame.FirstScene(CommandLine.Parse([]), GameScenes.CreateCatalog()));
+        var noScene = Assert.Throws<StartupFailure>(() => DesktopGame.FirstScene(CommandLine.Parse(["--scene", "9"]), GameScenes.CreateCatalog()));
+        Assert.Contains("--scene 9", noScene.Message, StringComparison.Ordinal);
 
         var check = CommandLine.Parse(["check-bank", "some/path"]);
         Assert.Equal("check-bank", check.Command);
