@@ -34,28 +34,38 @@ public sealed class WindowProgramTests(DisplayFixture display) : IClassFixture<D
     public void A_frame_is_drawn_only_when_its_picture_changes(int scene, bool animates)
     {
         Skip.If(display.Display is null, display.Reason);
-        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        if (animates)
+        {
+            // The bar moves a whole pixel every few frames; the frames between look the same.
+            var (run, drawn) = Frames(scene, 90);
+            Assert.Equal(90, run);
+            Assert.True(drawn >= 15, $"{drawn} of {run} frames drawn while the countdown ran");
+        }
+        else
+        {
+            // The menu settles within its first seconds (the sign-in greeting, the banner); from then on, at rest,
+            // a longer run draws no more frames than a shorter one.
+            var (_, settling) = Frames(scene, 240);
+            var (run, drawn) = Frames(scene, 600);
+            Assert.Equal(600, run);
+            Assert.True(drawn - settling <= 5, $"{drawn - settling} of the last 360 frames drawn of a still menu");
+        }
+    }
+
+    private (int Run, int Drawn) Frames(int scene, int frames)
+    {
+        var data = Path.Combine(folder, $"data-{frames}");
+        Directory.CreateDirectory(data);
         using (var stored = new SqliteSettingsStore(data, new Zarfina.Testing.RecordingLog()))
         {
             stored.SetInt("dlevel", 1); // a question to show
         }
 
-        var (exit, output) = RunGame(display.Display, "--frames", "90", "--scene", scene.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
-
+        var (exit, output) = RunGame(display.Display, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", scene.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
         Assert.True(exit == 0, $"exit code {exit}: {output}");
         var counts = Regex.Match(output, @"Frames: (\d+) run, (\d+) drawn");
         Assert.True(counts.Success, output);
-        var (run, drawn) = (int.Parse(counts.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(counts.Groups[2].Value, CultureInfo.InvariantCulture));
-        Assert.Equal(90, run);
-        if (animates)
-        {
-            // The bar moves a whole pixel every few frames; the frames between look the same.
-            Assert.True(drawn >= 15, $"{drawn} of {run} frames drawn while the countdown ran");
-        }
-        else
-        {
-            Assert.True(drawn <= 5, $"{drawn} of {run} frames drawn of a still menu");
-        }
+        return (int.Parse(counts.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(counts.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 
     [SkippableTheory]
