@@ -32,7 +32,14 @@ public static class DesktopGame
 
         // Opened and read beside the window, the slowest part of the start.
         var store = Task.Run(() => new SqliteSettingsStore(dataFolder, log));
-        var bank = Task.Run(() => LoadBank(ShippedBank.DefaultFolder(), log));
+        var bankFolder = ShippedBank.DefaultFolder();
+        if (!Directory.Exists(bankFolder))
+        {
+            // Known at once, so it is said before any window opens; a damaged bank is found by the load.
+            throw BankFailure(bankFolder, "the question bank folder does not exist");
+        }
+
+        var bank = Task.Run(() => LoadBank(bankFolder, log));
         var ids = Task.Run(() => OperatorIdsFrom(config, log));
 
         using var window = OpenWindow(options, config, dataFolder, log, store);
@@ -119,7 +126,7 @@ public static class DesktopGame
         var bank = QuestionBankService.Load(folder);
         if (!bank.IsPlayable)
         {
-            throw new StartupFailure($"The question bank {folder} is missing or damaged: {bank.Problem}. Reinstall the game, or run \"Zarfina check-bank\" to list every fault.");
+            throw BankFailure(folder, bank.Problem);
         }
 
         if (bank.FaultSummary is { } faults)
@@ -129,4 +136,7 @@ public static class DesktopGame
 
         return bank;
     }
+
+    private static StartupFailure BankFailure(string folder, string? problem) =>
+        new($"The question bank {folder} is missing or damaged: {problem}. Reinstall the game, or run \"Zarfina check-bank\" to list every fault.");
 }
