@@ -19,6 +19,7 @@ internal sealed class FrameDriver(EngineRuntime runtime, IList<IWindowOverlay> o
     private readonly List<(IWindowOverlay Overlay, int Order, int Index)> sorting = [];
     private readonly HashSet<(IWindowOverlay, string)> reportedFailures = [];
     private readonly OverlayInput overlayInput = new();
+    private readonly ClaimedInput claimed = new();
 
     public CanvasViewport Viewport { get; private set; }
 
@@ -37,10 +38,12 @@ internal sealed class FrameDriver(EngineRuntime runtime, IList<IWindowOverlay> o
         Viewport = CanvasViewport.Fit(input.WindowWidth, input.WindowHeight);
         var dt = ClampFrameTime(input.RealDeltaSeconds);
         SortOverlays();
+        claimed.Release(input);
 
         var holder = TopFocusOverlay();
         if (holder is not null)
         {
+            claimed.Claim(input);
             overlayInput.Set(
                 input.Mouse is { } m && Viewport.IsVisible ? Viewport.ToCanvas(m) : null,
                 input.MouseDown,
@@ -56,11 +59,15 @@ internal sealed class FrameDriver(EngineRuntime runtime, IList<IWindowOverlay> o
         }
 
         OverlayHasFocus = TopFocusOverlay() is not null;
+        if (OverlayHasFocus)
+        {
+            claimed.Claim(input);
+        }
         runtime.Ui.AcceptsInput = !OverlayHasFocus;
         var away = !input.WindowFocused || input.WindowMinimized;
         runtime.SetFocus(!away && !OverlayHasFocus);
 
-        // The click that closes an ad stays with the ad.
+        // The click or key that closes an ad stays with the ad, and so does the rest of that press.
         FillSceneInput(input, holder is null && !OverlayHasFocus);
 
         // A phone pauses the game while it is in the background or an ad or a store dialog is in front; game time
@@ -95,14 +102,17 @@ internal sealed class FrameDriver(EngineRuntime runtime, IList<IWindowOverlay> o
         }
 
         scene.Pointer = input.Mouse is { } m ? Viewport.ToCanvasInside(m) : null;
-        scene.PointerDown = input.MouseDown;
-        scene.PointerPressed = input.MousePressed && scene.Pointer is not null;
+        scene.PointerDown = input.MouseDown && !claimed.PointerClaimed;
+        scene.PointerPressed = input.MousePressed && scene.Pointer is not null && !claimed.PointerClaimed;
 
         // A release counts wherever it happens, so a press dragged off the canvas is let go.
-        scene.PointerReleased = input.MouseReleased;
+        scene.PointerReleased = input.MouseReleased && !claimed.ReleaseClaimed && !claimed.PointerClaimed;
         foreach (var key in input.Keys)
         {
-            scene.Press(key);
+            if (claimed.IsFree(key))
+            {
+                scene.Press(key);
+            }
         }
 
         if (input.Typed.Length > 0)

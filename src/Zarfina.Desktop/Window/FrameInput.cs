@@ -20,7 +20,11 @@ internal sealed class FrameInput
 
     public bool MouseReleased { get; set; }
 
+    /// <summary>The keys pressed this frame, each once.</summary>
     public List<Key> Keys { get; } = [];
+
+    /// <summary>The keys held down at this frame's poll; a tap between two polls is pressed but not held.</summary>
+    public HashSet<Key> KeysDown { get; } = [];
 
     public StringBuilder Typed { get; } = new();
 

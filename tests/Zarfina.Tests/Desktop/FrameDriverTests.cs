@@ -101,6 +101,69 @@ public class FrameDriverTests
         Assert.Null(ad.Inputs[2].Pointer); // a closed overlay gets no input
     }
 
+    [Theory]
+    [InlineData("Esc held past the close")]
+    [InlineData("Esc repeating past the close")]
+    [InlineData("Esc tapped within the closing frame")]
+    [InlineData("Esc held when a click closes it")]
+    public void The_key_an_overlay_took_reaches_the_scene_only_when_pressed_anew(string how)
+    {
+        var ad = new FakeOverlay { IsOpen = true, TakesFocus = true, ClosesOnBack = how != "Esc held when a click closes it", ClosesOnClick = true };
+        overlays.Add(ad);
+        driver.RunFrame(Frame());
+
+        var closing = how == "Esc held when a click closes it" ? Click(BarWidth + 500, 150) : Frame();
+        closing.Keys.Add(Key.Escape);
+        if (how != "Esc tapped within the closing frame")
+        {
+            closing.KeysDown.Add(Key.Escape);
+        }
+
+        driver.RunFrame(closing);
+        Assert.False(ad.IsOpen);
+        for (var i = 0; i < 30; i++)
+        {
+            var held = Frame();
+            if (how != "Esc tapped within the closing frame")
+            {
+                held.KeysDown.Add(Key.Escape);
+            }
+
+            if (how == "Esc repeating past the close" && i % 5 == 4)
+            {
+                held.Keys.Add(Key.Escape);
+            }
+
+            driver.RunFrame(held);
+        }
+
+        Assert.True(Probe.BackPresses == 0, $"{how}: the game went back as well as the ad closing");
+        driver.RunFrame(Frame());
+        var again = Frame();
+        again.Keys.Add(Key.Escape);
+        again.KeysDown.Add(Key.Escape);
+        driver.RunFrame(again);
+        Assert.Equal(1, Probe.BackPresses);
+    }
+
+    [Fact]
+    public void A_press_that_closes_an_overlay_is_the_overlays_until_it_comes_up()
+    {
+        var ad = new FakeOverlay { IsOpen = true, TakesFocus = true, ClosesOnClick = true };
+        overlays.Add(ad);
+        var button = new Vector2(BarWidth + 150, 150);
+
+        driver.RunFrame(Frame(mouse: button, down: true, pressed: true));
+        Assert.False(ad.IsOpen);
+        driver.RunFrame(Frame(mouse: button, down: true));
+        Assert.False(game.Runtime.Input.PointerDown);
+        driver.RunFrame(Frame(mouse: button, released: true));
+        Assert.Equal(0, presses);
+
+        driver.RunFrame(Click(button.X, button.Y));
+        Assert.Equal(1, presses);
+    }
+
     [Fact]
     public void An_overlay_opened_by_the_game_takes_the_focus_on_the_next_frame_and_pointers_on_bars_reach_it()
     {
@@ -243,6 +306,8 @@ public class FrameDriverTests
 
         public bool ClosesOnClick { get; init; }
 
+        public bool ClosesOnBack { get; init; }
+
         public bool Fails { get; init; }
 
         public List<(Vector2? Pointer, bool Clicked, bool BackPressed)> Inputs { get; } = [];
@@ -258,7 +323,7 @@ public class FrameDriverTests
 
             Times.Add(realDeltaSeconds);
             Inputs.Add((input.Pointer, input.Clicked, input.BackPressed));
-            if (ClosesOnClick && input.Clicked)
+            if ((ClosesOnClick && input.Clicked) || (ClosesOnBack && input.BackPressed))
             {
                 IsOpen = false;
             }

@@ -109,6 +109,36 @@ public class OutcomeTests
         Assert.DoesNotContain("done!", game.Log);
     }
 
+    [Theory]
+    [InlineData("wrong answer", 10)]
+    [InlineData("wrong answer", 0)]
+    [InlineData("time over", 10)]
+    [InlineData("time over", 0)]
+    [InlineData("both", 10)]
+    public void Esc_on_an_outcome_screen_quits_to_the_menu_without_counting_a_loss(string outcome, int gems)
+    {
+        var game = QuizGame.Start(gems: gems, before: g => g.Settings.SetInt("q_n", 3));
+        if (outcome != "time over")
+        {
+            game.Answer(game.WrongOption());
+        }
+
+        if (outcome != "wrong answer")
+        {
+            game.SetFocus(false);
+            game.SetFocus(true);
+            game.Advance(1.1);
+        }
+
+        game.Step(frames: 3);
+        game.PressKey(Key.Escape);
+        game.Step();
+
+        Assert.True(game.SceneIndex == 0, $"Esc on the {outcome} screen left the player on scene {game.SceneIndex}, not the menu");
+        Assert.Equal(0, game.Settings.GetInt("loset"));
+        Assert.False(game.Settings.Values.ContainsKey("q_n"));
+    }
+
     [Fact]
     public void No_score_is_reported_when_there_is_none_or_the_services_are_not_active()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Zarfina.Desktop.Rendering;
 using Zarfina.Desktop.Services.Android;
+using Zarfina.Engine.Input;
 using Zarfina.Engine.UI;
 
 namespace Zarfina.Desktop.Services.Ads;
@@ -47,7 +48,7 @@ internal sealed class FullScreenAd
         OnCompleted = onCompleted;
         OnClosed = onClosed ?? throw new ArgumentNullException(nameof(onClosed));
         OnClickedThrough = onClickedThrough;
-        close = new SystemButton(kind == FullScreenAdKind.RewardedVideo ? CloseLabel : SkipLabel, icon: "close");
+        close = new SystemButton(kind == FullScreenAdKind.RewardedVideo ? CloseLabel : SkipLabel, icon: "close", key: Key.Escape);
         Layout();
     }
 
@@ -73,6 +74,8 @@ internal sealed class FullScreenAd
 
     internal Rect CloseArea => close.Area;
 
+    internal SystemButton CloseButton => close;
+
     internal Rect VisitArea => visit.Area;
 
     public FullScreenAdOutcome Update(float seconds, OverlayInput input)
@@ -86,7 +89,7 @@ internal sealed class FullScreenAd
         }
 
         close.Enabled = CanClose;
-        if (CanClose && (close.Update(input) || input.BackPressed))
+        if (close.Update(input))
         {
             return FullScreenAdOutcome.Closed;
         }
@@ -139,7 +142,8 @@ internal sealed class FullScreenAd
 
     private void Layout()
     {
-        close.Area = new Rect(40, 48, 220, 76);
+        close.Area = new Rect(40, 48, 250, 76);
+        close.Enabled = CanClose;
         visit.Area = SystemLook.Centred(420, 1140, 96);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Zarfina.Desktop.Rendering;
 using Zarfina.Desktop.Services.Android;
+using Zarfina.Engine.Input;
 using Zarfina.Engine.UI;
 using EngineTexture = Zarfina.Engine.Imaging.Texture2D;
 
@@ -26,7 +27,7 @@ public sealed class GameServicesScreen : IWindowOverlay
 
     private const int MaxRows = 6;
 
-    private readonly SystemButton close = new(CloseLabel, icon: "close");
+    private readonly SystemButton close = new(CloseLabel, icon: "close", key: Key.Escape);
     private (string Name, Func<EngineTexture?> Picture)? greeting;
     private double greetingAge;
     private (IReadOnlyList<LeaderboardEntry> Entries, bool SignedIn, EngineTexture? Picture)? board;
@@ -49,6 +50,8 @@ public sealed class GameServicesScreen : IWindowOverlay
 
     internal Rect CloseArea => close.Area;
 
+    internal SystemButton CloseButton => close;
+
     public void Update(float realDeltaSeconds, OverlayInput input)
     {
         ArgumentNullException.ThrowIfNull(input);
@@ -65,7 +68,7 @@ public sealed class GameServicesScreen : IWindowOverlay
         if (board is not null)
         {
             Layout();
-            if (close.Update(input) || input.BackPressed)
+            if (close.Update(input))
             {
                 board = null;
             }
@@ -98,7 +101,7 @@ public sealed class GameServicesScreen : IWindowOverlay
         Layout();
     }
 
-    private void Layout() => close.Area = SystemLook.Centred(300, 1240, 92);
+    private void Layout() => close.Area = SystemLook.Centred(320, 1240, 92);
 
     private void DrawGreeting(OverlayPainter painter, string name, EngineTexture? picture)
     {

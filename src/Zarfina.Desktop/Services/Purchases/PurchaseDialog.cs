@@ -21,8 +21,8 @@ public sealed class PurchaseDialog : IWindowOverlay
     public const string Completing = "جارٍ إتمام الشراء…";
     public const string TestStoreNote = "متجر تجريبي: لن يُدفع أي مال حقيقي";
 
-    private readonly SystemButton buy = new(BuyLabel, primary: true);
-    private readonly SystemButton cancel = new(CancelLabel);
+    private readonly SystemButton buy = new(BuyLabel, primary: true, key: Key.Enter);
+    private readonly SystemButton cancel = new(CancelLabel, key: Key.Escape);
     private (Product Product, Action OnBuy, Action OnCancel)? pending;
     private double processing = -1;
 
@@ -40,6 +40,8 @@ public sealed class PurchaseDialog : IWindowOverlay
     internal Rect BuyArea => buy.Area;
 
     internal Rect CancelArea => cancel.Area;
+
+    internal IReadOnlyList<SystemButton> Buttons => [buy, cancel];
 
     public void Update(float realDeltaSeconds, OverlayInput input)
     {
@@ -62,11 +64,11 @@ public sealed class PurchaseDialog : IWindowOverlay
             return;
         }
 
-        if (buy.Update(input) || input.WasPressed(Key.Enter))
+        if (buy.Update(input))
         {
             processing = 0;
         }
-        else if (cancel.Update(input) || input.BackPressed)
+        else if (cancel.Update(input))
         {
             Close();
             open.OnCancel();

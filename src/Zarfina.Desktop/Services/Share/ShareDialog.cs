@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Zarfina.Desktop.Rendering;
 using Zarfina.Desktop.Services.Android;
 using Zarfina.Engine.Diagnostics;
+using Zarfina.Engine.Input;
 using Zarfina.Engine.Platform;
 using Zarfina.Engine.UI;
 using EngineTexture = Zarfina.Engine.Imaging.Texture2D;
@@ -34,7 +35,7 @@ public sealed class ShareDialog : IWindowOverlay
     private readonly FileOpener opener;
     private readonly SystemButton copy = new(CopyLabel, primary: true);
     private readonly SystemButton openImage = new(OpenImageLabel);
-    private readonly SystemButton close = new(CloseLabel, icon: "close");
+    private readonly SystemButton close = new(CloseLabel, icon: "close", key: Key.Escape);
     private ShareContent? content;
     private Task<(EngineTexture? Picture, string? Problem)>? preview;
     private EngineTexture? thumbnail;
@@ -71,6 +72,8 @@ public sealed class ShareDialog : IWindowOverlay
 
     internal Rect CloseArea => close.Area;
 
+    internal SystemButton CloseButton => close;
+
     public void Update(float realDeltaSeconds, OverlayInput input)
     {
         ArgumentNullException.ThrowIfNull(input);
@@ -101,7 +104,7 @@ public sealed class ShareDialog : IWindowOverlay
         {
             opener.Open(shown.FirstFile);
         }
-        else if (close.Update(input) || input.BackPressed)
+        else if (close.Update(input))
         {
             content = null;
             preview = null;

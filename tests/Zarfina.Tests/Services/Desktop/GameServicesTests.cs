@@ -121,6 +121,7 @@ public sealed class GameServicesTests : IDisposable
         provider.Activate().ShowLeaderboardUI();
         Assert.True(screen.LeaderboardOpen);
         Assert.Empty(screen.Rows);
+        Assert.Equal("Esc", screen.CloseButton.KeyCap);
 
         Click(screen, screen.CloseArea);
 

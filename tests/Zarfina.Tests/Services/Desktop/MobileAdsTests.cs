@@ -40,6 +40,7 @@ public sealed class MobileAdsTests
         ad.Show();
         Assert.True(screen.IsOpen && screen.TakesFocus);
         Assert.Equal(5, screen.Current!.SecondsShown);
+        Assert.Equal("Esc", screen.Current!.CloseButton.KeyCap);
         Run(screen, 4.9);
         Assert.Equal(1, screen.Current!.SecondsShown);
         Assert.Equal(["loaded", "opening"], recorder.Events);
@@ -83,6 +84,7 @@ public sealed class MobileAdsTests
         Run(screen, 1.05);
         ad.Show();
         var shown = screen.Current!;
+        Assert.Null(shown.CloseButton.KeyCap); // no skip yet, so no key to show
 
         Run(screen, 1);
         Press(screen, Key.Escape);
@@ -93,6 +95,7 @@ public sealed class MobileAdsTests
         Click(screen, shown.VisitArea);
         Run(screen, 0.2);
         Assert.True(shown.CanClose);
+        Assert.Equal("Esc", shown.CloseButton.KeyCap);
         Click(screen, shown.CloseArea);
 
         Assert.Equal(["loaded", "opening", "leaving", "closed"], recorder.Events);

@@ -68,6 +68,7 @@ public sealed class ShareTests : IDisposable
         Assert.Null(dialog.PreviewLoad);
 
         Click(dialog, dialog.CopyArea);
+        Assert.Equal("Esc", dialog.CloseButton.KeyCap);
         Click(dialog, dialog.CloseArea);
         Assert.Equal(invitation, platform.Clipboard);
         Assert.False(dialog.IsOpen);

@@ -59,6 +59,7 @@ public sealed class StoreTests : IDisposable
         store.InitiatePurchase(store.WithID("gem_150")!);
         Assert.True(dialog.IsOpen && dialog.TakesFocus);
         Assert.Equal("gem_150", dialog.Product!.definition.id);
+        Assert.Equal(["Enter", "Esc"], dialog.Buttons.Select(b => b.KeyCap));
         if (withEnter)
         {
             Press(dialog, Key.Enter);
