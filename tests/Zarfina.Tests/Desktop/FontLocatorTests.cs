@@ -10,7 +10,7 @@ namespace Zarfina.Tests.Desktop;
 public sealed class FontLocatorTests : IDisposable
 {
     /// <summary>The trial the game runs: its own executable as the child.</summary>
-    private static readonly FontTrial GameTrial = new(() => new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Zarfina.exe" : "Zarfina")));
+    internal static readonly FontTrial GameTrial = new(() => new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Zarfina.exe" : "Zarfina")));
 
     private readonly RecordingLog log = new();
     private readonly string folder = Directory.CreateTempSubdirectory("zarfina-fonts-").FullName;

@@ -22,7 +22,7 @@ public class LayoutTests
     {
         try
         {
-            var font = FontLocator.Locate(null, new RecordingLog());
+            var font = FontLocator.Locate(null, new RecordingLog(), trial: Desktop.FontLocatorTests.GameTrial);
             return new TextLayouter(new FontAdvances(font.Data).Measure, new ArabicShaper().Fix);
         }
         catch (StartupFailure)
