@@ -35,6 +35,8 @@ public static class DesktopGame
         var bank = Task.Run(() => LoadBank(ShippedBank.DefaultFolder(), log));
         var ids = Task.Run(() => OperatorIdsFrom(config, log));
 
+        // The window takes the main thread for a good while; the first scene's code is compiled meanwhile.
+        _ = CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(EngineRuntime).Assembly, typeof(DesktopWindow).Assembly);
         using var window = OpenWindow(options, config, dataFolder, log, store);
         using var settings = store.GetAwaiter().GetResult();
         var services = new ServiceRegistry()
