@@ -37,7 +37,8 @@ public static class DesktopGame
 
         // The window takes the main thread for a good while; the first scene's code is compiled meanwhile.
         _ = CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(EngineRuntime).Assembly, typeof(DesktopWindow).Assembly);
-        using var window = OpenWindow(options, config, dataFolder, log, store);
+        var windowLog = new HeldLog(log);
+        using var window = OpenWindow(options, config, dataFolder, windowLog, store);
         using var settings = store.GetAwaiter().GetResult();
         var services = new ServiceRegistry()
             .Add<IArabicShaper>(new ArabicShaper())
@@ -48,6 +49,7 @@ public static class DesktopGame
             .Add(config.GetSection(CashOutSettings.SectionName).Get<CashOutSettings>() ?? new CashOutSettings())
             .Add(config.GetSection(CountryLookupSettings.SectionName).Get<CountryLookupSettings>() ?? new CountryLookupSettings())
             .Add(config.GetSection(SocialLinks.SectionName).Get<SocialLinks>() ?? new SocialLinks());
+        windowLog.Release();
 
         var runtime = new EngineRuntime(
             new EngineServices(settings, log, new SeededRandom(Environment.TickCount), window.Clock, window.Platform, window.Audio, services),
