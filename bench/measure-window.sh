@@ -41,7 +41,8 @@ xvfb=$!
 for _ in $(seq 100); do [[ -s $work/display ]] && break; sleep 0.05; done
 export DISPLAY=":$(cat "$work/display")"
 
-# Stored state of each game case: a fresh data folder, then the keys the scene reads.
+# Stored state of each game case: a fresh data folder, then the keys the scene reads. That first start also tries
+# the font and records it as passed, so the starts measured are ordinary ones, with no trial child.
 prepare() { # folder dlevel
     "$work/game/Zarfina" --data-dir "$work/$1" --frames 1 >/dev/null 2>&1
     sqlite3 "$work/$1/settings.db" "INSERT OR REPLACE INTO settings VALUES ('dlevel', 'int', $2), ('mlvl', 'int', 500), ('coinlvl', 'int', 10);"

@@ -9,7 +9,8 @@ namespace Zarfina.Desktop.Fonts;
 /// <summary>
 /// Loads a font's glyphs once in a short-lived child process of the game before the game itself does: the native
 /// loader trusts the file, and a damaged one can crash the process or spin for minutes. The child gets the very bytes
-/// the game will load, on its standard input.
+/// the game will load, on its standard input. A font that passed is remembered (<see cref="FontTrialRecord"/>), so
+/// only a font never tried before, or changed since, costs a child process.
 /// </summary>
 public sealed class FontTrial
 {
@@ -26,16 +27,22 @@ public sealed class FontTrial
 
     private readonly Func<ProcessStartInfo> childCommand;
     private readonly TimeSpan timeout;
+    private readonly FontTrialRecord? passed;
 
     /// <param name="childCommand">Starts a process that runs <see cref="RunChild"/> when given <see cref="Argument"/>.</param>
-    public FontTrial(Func<ProcessStartInfo> childCommand, TimeSpan? timeout = null)
+    /// <param name="timeout">How long a child may take before its font counts as damaged.</param>
+    /// <param name="recordFolder">Where the fonts that passed are remembered; null tries every font every time.</param>
+    public FontTrial(Func<ProcessStartInfo> childCommand, TimeSpan? timeout = null, string? recordFolder = null)
     {
         this.childCommand = childCommand ?? throw new ArgumentNullException(nameof(childCommand));
         this.timeout = timeout ?? DefaultTimeout;
+        passed = recordFolder is null ? null : new FontTrialRecord(recordFolder);
     }
 
     /// <summary>The trial run by this program's own executable (through the dotnet host when it runs the game's dll).</summary>
-    public static FontTrial OfThisProgram() => new(() =>
+    public static FontTrial OfThisProgram(string? recordFolder = null) => new(ChildOfThisProgram, recordFolder: recordFolder);
+
+    private static ProcessStartInfo ChildOfThisProgram()
     {
         var executable = Environment.ProcessPath ?? throw new InvalidOperationException("the path of the running program is unknown");
         var start = new ProcessStartInfo(executable);
@@ -46,7 +53,7 @@ public sealed class FontTrial
         }
 
         return start;
-    });
+    }
 
     /// <summary>In the child: builds the glyph atlas of the font on standard input as the game will, then exits 0.</summary>
     public static unsafe int RunChild(Stream input)
@@ -87,6 +94,23 @@ public sealed class FontTrial
     /// </summary>
     internal string? Problem(LocatedFont font, Action<string> log)
     {
+        if (passed?.Passed(font.Data) == true)
+        {
+            return null;
+        }
+
+        var problem = ProblemInChild(font, log, out var tried);
+        if (problem is null && tried)
+        {
+            passed?.AddPassed(font.Data, log);
+        }
+
+        return problem;
+    }
+
+    private string? ProblemInChild(LocatedFont font, Action<string> log, out bool tried)
+    {
+        tried = false;
         ProcessStartInfo start;
         Process? child;
         try
@@ -140,6 +164,7 @@ public sealed class FontTrial
                 return $"took longer than {timeout.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s to load, so it is likely damaged";
             }
 
+            tried = true;
             return child.ExitCode switch
             {
                 Loaded => null,

@@ -79,7 +79,7 @@ public sealed class DesktopWindow : IDisposable
         // atlas is uploaded. The window stays hidden until the first frame, so a start that fails (no font, no
         // settings file) never flashes an empty window.
         QuietWindowLibrary(); // loaded here, on this thread, before the helpers below call into it
-        var glyphs = Task.Run(() => GameFont.Rasterize(FontLocator.Locate(options.FontPath, log)));
+        var glyphs = Task.Run(() => GameFont.Rasterize(FontLocator.Locate(options.FontPath, log, trial: FontTrial.OfThisProgram(options.CacheFolder))));
         _ = TextWarmUp.Start();
         Task<IAudioDevice>? audio = null;
         var opened = false;

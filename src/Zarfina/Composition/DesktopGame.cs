@@ -42,7 +42,10 @@ public static class DesktopGame
         var bank = Task.Run(() => LoadBank(bankFolder, log));
         var ids = Task.Run(() => OperatorIdsFrom(config, log));
 
-        using var window = OpenWindow(options, config, dataFolder, log, store);
+        // The window takes the main thread for a good while; the first scene's code is compiled meanwhile.
+        _ = CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(EngineRuntime).Assembly, typeof(DesktopWindow).Assembly);
+        var windowLog = new HeldLog(log);
+        using var window = OpenWindow(options, config, dataFolder, windowLog, store);
         using var settings = store.GetAwaiter().GetResult();
         var services = new ServiceRegistry()
             .Add<IArabicShaper>(new ArabicShaper())
@@ -53,6 +56,7 @@ public static class DesktopGame
             .Add(config.GetSection(CashOutSettings.SectionName).Get<CashOutSettings>() ?? new CashOutSettings())
             .Add(config.GetSection(CountryLookupSettings.SectionName).Get<CountryLookupSettings>() ?? new CountryLookupSettings())
             .Add(config.GetSection(SocialLinks.SectionName).Get<SocialLinks>() ?? new SocialLinks());
+        windowLog.Release();
 
         var runtime = new EngineRuntime(
             new EngineServices(settings, log, new SeededRandom(Environment.TickCount), window.Clock, window.Platform, window.Audio, services),

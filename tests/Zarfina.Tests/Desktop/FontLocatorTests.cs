@@ -10,7 +10,7 @@ namespace Zarfina.Tests.Desktop;
 public sealed class FontLocatorTests : IDisposable
 {
     /// <summary>The trial the game runs: its own executable as the child.</summary>
-    internal static readonly FontTrial GameTrial = new(() => new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Zarfina.exe" : "Zarfina")));
+    internal static readonly FontTrial GameTrial = new(GameChild);
 
     private readonly RecordingLog log = new();
     private readonly string folder = Directory.CreateTempSubdirectory("zarfina-fonts-").FullName;
@@ -123,6 +123,121 @@ public sealed class FontLocatorTests : IDisposable
         Assert.False(coverage.Contains('a') || coverage.Contains(0xFE8D));
         Assert.Null(FontCoverage.Read(font.AsSpan(0, 40)));
         Assert.Null(FontCoverage.Read([]));
+    }
+
+    [SkippableFact]
+    public void A_font_that_passed_is_not_tried_again_until_its_bytes_change_and_one_that_fails_is_never_recorded()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the stand-in child is a POSIX shell");
+        var font = CopyOfInstalledFont();
+        var records = Path.Combine(folder, "records");
+        var passing = new CountingChild("cat >/dev/null; exit 0");
+
+        FontLocator.Locate(font, log, trial: new FontTrial(passing.Start, recordFolder: records));
+        FontLocator.Locate(font, log, trial: new FontTrial(passing.Start, recordFolder: records));
+        Assert.Equal(1, passing.Starts);
+
+        // The same path with other bytes is another font: tried, refused, and refused again on the next start.
+        File.WriteAllBytes(font, WithDamagedGlyphOffsets(File.ReadAllBytes(font)));
+        var game = new FontTrial(GameChild, recordFolder: records);
+        Assert.Throws<StartupFailure>(() => FontLocator.Locate(font, log, trial: game));
+        var again = Assert.Throws<StartupFailure>(() => FontLocator.Locate(font, log, trial: game));
+        Assert.Contains("the font loader crashed on it", again.Message, StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData("exit 3", "its glyphs cannot be read")]
+    [InlineData("kill -SEGV $$", "the font loader crashed on it")]
+    [InlineData("sleep 30", "took longer than")]
+    public void A_font_whose_trial_fails_is_tried_again_on_every_start(string child, string problem)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the stand-in child is a POSIX shell");
+        var font = CopyOfInstalledFont();
+        var records = Path.Combine(folder, "records");
+        var failing = new CountingChild(child);
+        var passing = new CountingChild("cat >/dev/null; exit 0");
+
+        for (var start = 0; start < 2; start++)
+        {
+            var failure = Assert.Throws<StartupFailure>(
+                () => FontLocator.Locate(font, log, trial: new FontTrial(failing.Start, TimeSpan.FromSeconds(0.3), records)));
+            Assert.Contains(problem, failure.Message, StringComparison.Ordinal);
+        }
+
+        FontLocator.Locate(font, log, trial: new FontTrial(passing.Start, recordFolder: records));
+        Assert.Equal((2, 1), (failing.Starts, passing.Starts));
+    }
+
+    [SkippableTheory]
+    [InlineData("foreign header")]
+    [InlineData("key cut short")]
+    [InlineData("a line of junk")]
+    [InlineData("empty")]
+    [InlineData("a folder")]
+    public void A_damaged_or_foreign_record_is_ignored_and_rewritten(string damage)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the stand-in child is a POSIX shell");
+        var font = CopyOfInstalledFont();
+        var records = Path.Combine(folder, "records");
+        var record = Path.Combine(records, FontTrialRecord.FileName);
+        var passing = new CountingChild("cat >/dev/null; exit 0");
+        FontLocator.Locate(font, log, trial: new FontTrial(passing.Start, recordFolder: records));
+        var lines = File.ReadAllLines(record);
+        switch (damage)
+        {
+            case "foreign header":
+                File.WriteAllLines(record, ["some other program 1", .. lines[1..]]);
+                break;
+            case "key cut short":
+                File.WriteAllLines(record, [lines[0], lines[1][..40]]);
+                break;
+            case "a line of junk":
+                File.WriteAllLines(record, [.. lines, "\0\0 not a key"]);
+                break;
+            case "empty":
+                File.WriteAllBytes(record, []);
+                break;
+            default:
+                File.Delete(record);
+                Directory.CreateDirectory(record);
+                break;
+        }
+
+        FontLocator.Locate(font, log, trial: new FontTrial(passing.Start, recordFolder: records));
+        FontLocator.Locate(font, log, trial: new FontTrial(passing.Start, recordFolder: records));
+
+        if (damage == "a folder")
+        {
+            // Nothing can be recorded there: every start tries the font, and says why once each time.
+            Assert.Equal(3, passing.Starts);
+            Assert.Contains(log.Lines, l => l.Contains($"cannot be recorded in {record}", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Equal(2, passing.Starts);
+            Assert.Equal(lines, File.ReadAllLines(record));
+        }
+    }
+
+    private static ProcessStartInfo GameChild() => new(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Zarfina.exe" : "Zarfina"));
+
+    private string CopyOfInstalledFont()
+    {
+        var path = Path.Combine(folder, "chosen.ttf");
+        File.WriteAllBytes(path, FontLocator.Locate(null, log, trial: GameTrial).Data);
+        return path;
+    }
+
+    /// <summary>A stand-in trial child, a shell line, that counts how often it is started.</summary>
+    private sealed class CountingChild(string script)
+    {
+        public int Starts { get; private set; }
+
+        public ProcessStartInfo Start()
+        {
+            Starts++;
+            return new ProcessStartInfo("sh") { ArgumentList = { "-c", script } };
+        }
     }
 
     /// <summary>A copy of a real font whose glyph offsets point anywhere: the cmap still reads, the glyphs do not.</summary>

@@ -1,4 +1,5 @@
 using Zarfina.Tests.Desktop;
+using Zarfina.Tests.Storage;
 
 namespace Zarfina.Tests.Program;
 
@@ -33,6 +34,27 @@ public sealed class BadStartTests(DisplayFixture display) : IClassFixture<Displa
         Assert.Equal(2, exit);
         Assert.Contains(line, output, StringComparison.Ordinal);
         Assert.DoesNotContain("unexpected error", output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_start_refused_while_the_window_opens_still_says_one_line()
+    {
+        Skip.If(display.Display is null, display.Reason);
+
+        // The settings file is read beside the window's opening, so it is refused once the window is ready.
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        using (var connection = SettingsFiles.Connect(Path.Combine(data, "settings.db")))
+        {
+            SettingsFiles.Execute(connection, "CREATE TABLE settings (key TEXT PRIMARY KEY, more TEXT)");
+            SettingsFiles.Execute(connection, $"PRAGMA application_id = {0x5A52464E}");
+            SettingsFiles.Execute(connection, "PRAGMA user_version = 2");
+        }
+
+        var (exit, output) = Run([], "--frames", "5");
+
+        Assert.Equal(2, exit);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("newer version", line, StringComparison.Ordinal);
     }
 
     private (int Exit, string Output) Run(Dictionary<string, string> environment, params string[] args) =>
