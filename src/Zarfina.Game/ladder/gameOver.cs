@@ -70,7 +70,7 @@ public sealed class gameOver : Component
 
         leaving = true;
         var store = Runtime.Settings;
-        DeleteGameFlags();
+        StoredKeys.Delete(Runtime.Settings, StoredKeys.GameFlags);
         store.DeleteKey(StoredKeys.StepsPassed);
         store.SetInt(StoredKeys.MoneyLevel, LadderSteps.Rows[0].Money);
         store.SetInt(StoredKeys.CoinLevel, LadderSteps.Rows[0].Coins);
@@ -87,7 +87,7 @@ public sealed class gameOver : Component
 
         leaving = true;
         var store = Runtime.Settings;
-        DeleteGameFlags();
+        StoredKeys.Delete(Runtime.Settings, StoredKeys.GameFlags);
         Runtime.LoadScene(GameScenes.MainMenu);
         store.DeleteKey(StoredKeys.StepsPassed);
         store.SetInt(StoredKeys.ShowWin, 0);
@@ -109,14 +109,6 @@ public sealed class gameOver : Component
         store.SetInt(StoredKeys.PlayerLevel, Balance.Add(store.GetInt(StoredKeys.PlayerLevel), xpR));
         store.SetFloat(StoredKeys.Winnings, Balance.AddMoney(store.GetFloat(StoredKeys.Winnings), moneyR));
         store.SetInt(StoredKeys.RewardsPaid, 1);
-    }
-
-    private void DeleteGameFlags()
-    {
-        foreach (var key in StoredKeys.GameFlags)
-        {
-            Runtime.Settings.DeleteKey(key);
-        }
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

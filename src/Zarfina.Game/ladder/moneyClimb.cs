@@ -187,10 +187,7 @@ public sealed class moneyClimb : Component
         leaving = true;
         leaderboardScore?.UpdateLeaderboardScore();
         Runtime.LoadScene(GameScenes.MainMenu);
-        foreach (var key in StoredKeys.PerGame)
-        {
-            Runtime.Settings.DeleteKey(key);
-        }
+        StoredKeys.Delete(Runtime.Settings, StoredKeys.PerGame);
     }
 
     public void userImage()

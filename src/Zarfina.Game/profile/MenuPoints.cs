@@ -83,10 +83,7 @@ public sealed class MenuPoints : Component
         CheckCashOut();
         showTerms = store.GetInt(StoredKeys.ShowTerms);
         termsMenu?.SetActive(showTerms == 0);
-        foreach (var key in StoredKeys.GameFlags)
-        {
-            store.DeleteKey(key);
-        }
+        StoredKeys.Delete(store, StoredKeys.GameFlags);
 
         playTimes = store.GetInt(StoredKeys.PlayTimes);
         running = true;

@@ -1,3 +1,5 @@
+using Zarfina.Engine.Settings;
+
 namespace Zarfina.Game.Profile;
 
 /// <summary>
@@ -68,6 +70,17 @@ public static class StoredKeys
 
     /// <summary>The draw memory of bands 1 to 3.</summary>
     public static readonly IReadOnlyList<string> SeenBands = [SeenBand1, SeenBand2, SeenBand3];
+
+    /// <summary>Deletes every key of a group, in its order.</summary>
+    public static void Delete(ISettingsStore store, IReadOnlyList<string> group)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(group);
+        foreach (var key in group)
+        {
+            store.DeleteKey(key);
+        }
+    }
 
     /// <summary>All per-game keys: "q_n" first, then <see cref="GameFlags"/>.</summary>
     public static readonly IReadOnlyList<string> PerGame = [StepsPassed, .. GameFlags];

@@ -96,7 +96,7 @@ public sealed class Questions_system : Component
         xButton = true;
         TimeOver_screen.SetActive(false);
         WrongAnswer_screen.SetActive(false);
-        DeletePerGameKeys();
+        StoredKeys.Delete(Runtime.Settings, StoredKeys.PerGame);
         leaderboardScore.UpdateLeaderboardScore();
         StartRoutine(LoadGameOverAfterDelay());
     }
@@ -110,7 +110,7 @@ public sealed class Questions_system : Component
 
         leaderboardScore.UpdateLeaderboardScore();
         Runtime.LoadScene(0);
-        DeletePerGameKeys();
+        StoredKeys.Delete(Runtime.Settings, StoredKeys.PerGame);
     }
 
     public void anotherOption()
@@ -171,14 +171,6 @@ public sealed class Questions_system : Component
         if (ads.wfa is { ActiveSelf: true })
         {
             ads.StopWaitingForVideo("the question was decided while the video loaded");
-        }
-    }
-
-    private void DeletePerGameKeys()
-    {
-        foreach (var key in StoredKeys.PerGame)
-        {
-            Runtime.Settings.DeleteKey(key);
         }
     }
 

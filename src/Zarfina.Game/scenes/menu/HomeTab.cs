@@ -50,13 +50,7 @@ public static class HomeTab
         var coinVideo = MenuWidgets.CaptionButton(panel, "CoinVideo", videos[0], Theme.Capsule, "فيديو = 50 عملة", Theme.TextWhite, icon: "video");
         var keyVideo = MenuWidgets.CaptionButton(panel, "KeyVideo", videos[1], Theme.Capsule, "فيديو = 5 مفاتيح", Theme.TextWhite, icon: "video");
 
-        var tip = UiKit.Panel(panel, "Tip", new Rect(60, 1066, Canvas.Width - 120, 110), MenuWidgets.Card);
-        tip.Tag = TipTag;
-        UiKit.Picture(tip, "Icon", new Rect(Canvas.Width - 120 - 86, 25, 60, 60), Theme.Icon("info"));
-        var tipText = UiKit.Arabic(tip, "Text", new Rect(100, 8, Canvas.Width - 120 - 200, 94), "نصيحة: بدّل جواهرك بعملات ومفاتيح من المتجر", 28, Theme.TextWhite, TextAlignment.Right);
-        tipText.MinFontSize = 18;
-        var closeTip = UiKit.Button(tip, "CloseTip", new Rect(20, 25, 60, 60), Theme.Circle);
-        UiKit.Picture(closeTip.GameObject, "Icon", new Rect(14, 14, 32, 32), Theme.Icon("close"));
+        var closeTip = MenuWidgets.DismissibleTip(panel, "Tip", new Rect(60, 1066, Canvas.Width - 120, 110), TipTag, "نصيحة: بدّل جواهرك بعملات ومفاتيح من المتجر", 28);
 
         return new Parts(gems, coins, keys, level, answered, winnings, getPaid.GameObject, play, quit, coinVideo, keyVideo, closeTip);
     }

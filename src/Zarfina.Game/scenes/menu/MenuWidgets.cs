@@ -65,6 +65,23 @@ public static class MenuWidgets
     }
 
     /// <summary>An icon and an amount side by side, the icon on the right.</summary>
+    /// <summary>
+    /// A card with an info icon, a line of advice and a round close button (its name is "Close" + <paramref name="name"/>);
+    /// the layer switches dismiss it for good through its tag.
+    /// </summary>
+    public static Button DismissibleTip(SceneObject parent, string name, Rect rect, string tag, string text, float size)
+    {
+        var card = UiKit.Panel(parent, name, rect, Card);
+        card.Tag = tag;
+        var side = Math.Min(60, rect.Height - 40);
+        UiKit.Picture(card, "Icon", new Rect(rect.Width - side - 24, (rect.Height - side) / 2, side, side), Theme.Icon("info"));
+        var label = UiKit.Arabic(card, "Text", new Rect(96, 6, rect.Width - 190, rect.Height - 12), text, size, Theme.TextWhite, TextAlignment.Right);
+        label.MinFontSize = 18;
+        var close = UiKit.Button(card, "Close" + name, new Rect(20, (rect.Height - 60) / 2, 60, 60), Theme.Circle);
+        UiKit.Picture(close.GameObject, "Icon", new Rect(14, 14, 32, 32), Theme.Icon("close"));
+        return close;
+    }
+
     public static Label Amount(SceneObject parent, string name, Rect rect, string icon, string amount, Color color)
     {
         var obj = parent.AddChild(name, rect);

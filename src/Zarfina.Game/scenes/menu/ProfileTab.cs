@@ -46,13 +46,7 @@ public static class ProfileTab
 
         var reset = MenuWidgets.CaptionButton(panel, "Reset", new Rect(158, 856, 500, 92), MenuWidgets.DangerButton, "حذف التقدم والبدء من جديد", Theme.TextWhite, icon: "close");
 
-        var hint = UiKit.Panel(panel, "Hint", new Rect(60, 962, Canvas.Width - 120, 96), MenuWidgets.Card);
-        hint.Tag = HintTag;
-        UiKit.Picture(hint, "Icon", new Rect(Canvas.Width - 120 - 80, 20, 56, 56), Theme.Icon("info"));
-        var hintText = UiKit.Arabic(hint, "Text", new Rect(96, 6, Canvas.Width - 120 - 190, 84), "اضغط Tab أو الأسهم للتنقل، وEnter للاختيار", 26, Theme.TextWhite, TextAlignment.Right);
-        hintText.MinFontSize = 18;
-        var closeHint = UiKit.Button(hint, "CloseHint", new Rect(20, 18, 60, 60), Theme.Circle);
-        UiKit.Picture(closeHint.GameObject, "Icon", new Rect(14, 14, 32, 32), Theme.Icon("close"));
+        var closeHint = MenuWidgets.DismissibleTip(panel, "Hint", new Rect(60, 962, Canvas.Width - 120, 96), HintTag, "اضغط Tab أو الأسهم للتنقل، وEnter للاختيار", 26);
 
         // Development builds only: free currency is not for players.
         var prizes = panel.AddChild("Prizes", new Rect(40, 1166, Canvas.Width - 80, 80));
