@@ -1,7 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Raylib_cs;
 
 namespace Zarfina.Desktop.Fonts;
@@ -47,7 +46,7 @@ public sealed class FontTrial
         var executable = Environment.ProcessPath ?? throw new InvalidOperationException("the path of the running program is unknown");
         var start = new ProcessStartInfo(executable);
         if (Path.GetFileNameWithoutExtension(executable).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
-            && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
+            && Environment.GetCommandLineArgs() is [{ Length: > 0 } entry, ..])
         {
             start.ArgumentList.Add(entry);
         }

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Raylib_cs;
 using Zarfina.Engine.Text;
@@ -15,7 +15,7 @@ internal sealed class FontTrialRecord
 {
     public const string FileName = "font-trials";
 
-    private const string Header = "zarfina font trials 1";
+    private const string Header = "zarfina font trials 2";
 
     // A player changes fonts rarely; a few keep the recent ones without letting the file grow.
     private const int Kept = 8;
@@ -88,14 +88,15 @@ internal sealed class FontTrialRecord
         return lines is [Header, .. var keys] && keys.All(IsKey) ? [.. keys] : [];
     }
 
-    private static bool IsKey(string line) => line.Length == 64 && line.All(char.IsAsciiHexDigitLower);
+    private static bool IsKey(string line) => line.Length == 32 && line.All(char.IsAsciiHexDigitLower);
 
     private static string Key(ReadOnlySpan<byte> font)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Context);
-        hash.AppendData([0]);
-        hash.AppendData(font);
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
+        // Not a secret, only a change detector: a fast hash, and no cryptography library loaded at every start.
+        var hash = new XxHash128();
+        hash.Append(Context);
+        hash.Append([0]);
+        hash.Append(font);
+        return Convert.ToHexStringLower(hash.GetCurrentHash());
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Zarfina.Engine.Diagnostics;
 
 namespace Zarfina.Desktop.Services;
@@ -12,16 +13,19 @@ internal sealed class ServiceRecordFile<T>
 {
     private readonly string service;
     private readonly IDevLog log;
+    private readonly JsonTypeInfo<T> json;
 
     // Set when an unreadable file could not be copied aside: writing would destroy the only copy of what it holds.
     private bool keepOffDisk;
 
-    public ServiceRecordFile(string dataFolder, string fileName, string service, IDevLog log)
+    /// <param name="json">The record's JSON contract, generated at build time (see the service's own context).</param>
+    public ServiceRecordFile(string dataFolder, string fileName, string service, IDevLog log, JsonTypeInfo<T> json)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
         Path = System.IO.Path.Combine(dataFolder, fileName);
         this.service = service;
         this.log = log;
+        this.json = json;
     }
 
     public string Path { get; }
@@ -37,7 +41,7 @@ internal sealed class ServiceRecordFile<T>
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(Path));
+            return JsonSerializer.Deserialize(File.ReadAllText(Path), json);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -82,7 +86,7 @@ internal sealed class ServiceRecordFile<T>
         {
             // Written beside and moved over, so a failed write never leaves half a record.
             var temporary = Path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(record));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(record, json));
             File.Move(temporary, Path, overwrite: true);
             problem = "";
             return true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Zarfina.Engine.Time;
 
 namespace Zarfina.Engine.Scenes;
@@ -15,6 +16,8 @@ namespace Zarfina.Engine.Scenes;
 /// 5. <see cref="OnDestroyed"/>: once, when its object is destroyed or its scene is replaced. Its delayed calls and
 ///    waiting routines die with it.
 /// </summary>
+// Delayed calls name their method, so every component keeps its methods in a trimmed, native build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Zarfina.Engine.Scenes;
@@ -8,11 +9,14 @@ internal static class NamedMethods
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
-    public static MethodInfo? Find(Type type, string name) =>
-        Cache.GetOrAdd((type, name), static key => key.Item1.GetMethod(
-            key.Item2,
-            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-            binder: null,
-            types: Type.EmptyTypes,
-            modifiers: null));
+    public static MethodInfo? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
+    {
+        if (!Cache.TryGetValue((type, name), out var method))
+        {
+            method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, binder: null, types: Type.EmptyTypes, modifiers: null);
+            Cache.TryAdd((type, name), method);
+        }
+
+        return method;
+    }
 }

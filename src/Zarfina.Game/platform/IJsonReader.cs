@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zarfina.Game.Platform;
 
 /// <summary>Fills a record's string members from a JSON object.</summary>
@@ -9,6 +11,6 @@ public interface IJsonReader
     /// was. A number or a boolean is taken as its JSON text (41.01 gives "41.01"); null, an object or an array leaves
     /// the member as it was. False, with the target untouched, when <paramref name="json"/> is not one JSON object.
     /// </summary>
-    bool TryFill<T>(string? json, T target)
+    bool TryFill<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties)] T>(string? json, T target)
         where T : class;
 }

@@ -10,13 +10,13 @@ public sealed record MailSettings
     public const int DefaultPort = 587;
 
     /// <summary>The SMTP server; the client always upgrades with STARTTLS before it logs in.</summary>
-    public string SmtpHost { get; init; } = "";
+    public string SmtpHost { get; set; } = "";
 
-    public int Port { get; init; } = DefaultPort;
+    public int Port { get; set; } = DefaultPort;
 
     /// <summary>The sending mailbox: the From address and the SMTP login name.</summary>
-    public string SenderAddress { get; init; } = "";
+    public string SenderAddress { get; set; } = "";
 
     /// <summary>The operator's mailbox that receives the requests.</summary>
-    public string ReceiverAddress { get; init; } = "";
+    public string ReceiverAddress { get; set; } = "";
 }

@@ -10,8 +10,8 @@ public sealed record CashOutSettings
     public const string SectionName = "CashOut";
 
     /// <summary>True: send over SMTP from the game; false: post the request to <see cref="RelayUrl"/>.</summary>
-    public bool SendDirect { get; init; }
+    public bool SendDirect { get; set; }
 
     /// <summary>The operator's relay endpoint: https (plain http only on this machine).</summary>
-    public string RelayUrl { get; init; } = "";
+    public string RelayUrl { get; set; } = "";
 }

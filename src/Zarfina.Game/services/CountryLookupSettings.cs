@@ -5,8 +5,8 @@ public sealed record CountryLookupSettings
 {
     public const string SectionName = "CountryLookup";
 
-    public bool Enabled { get; init; } = true;
+    public bool Enabled { get; set; } = true;
 
     /// <summary>An https URL that answers a GET with one JSON object about the caller's public address.</summary>
-    public string countryLookupUrl { get; init; } = "";
+    public string countryLookupUrl { get; set; } = "";
 }

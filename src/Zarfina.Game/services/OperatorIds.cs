@@ -8,15 +8,15 @@ namespace Zarfina.Game.Services;
 /// </summary>
 public sealed partial record OperatorIds
 {
-    public string App_ID { get; init; } = "ca-app-pub-0000000000000000~0000000000";
+    public string App_ID { get; set; } = "ca-app-pub-0000000000000000~0000000000";
 
-    public string Video_AD_ID { get; init; } = "ca-app-pub-0000000000000000/0000000000";
+    public string Video_AD_ID { get; set; } = "ca-app-pub-0000000000000000/0000000000";
 
-    public string Interstitial_AD_ID { get; init; } = "ca-app-pub-0000000000000000/0000000001";
+    public string Interstitial_AD_ID { get; set; } = "ca-app-pub-0000000000000000/0000000001";
 
-    public string Banner_Ad_ID { get; init; } = "ca-app-pub-0000000000000000/0000000002";
+    public string Banner_Ad_ID { get; set; } = "ca-app-pub-0000000000000000/0000000002";
 
-    public string leaderboard_high_score { get; init; } = GPGSIds.leaderboard_high_score;
+    public string leaderboard_high_score { get; set; } = GPGSIds.leaderboard_high_score;
 
     public static OperatorIds Placeholders { get; } = new();
 

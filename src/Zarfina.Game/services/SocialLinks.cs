@@ -6,11 +6,11 @@ public sealed record SocialLinks
     public const string SectionName = "Links";
 
     /// <summary>The game's store listing, sent with an invitation.</summary>
-    public string storePageLink { get; init; } = "";
+    public string storePageLink { get; set; } = "";
 
-    public string youtubeChannelUrl { get; init; } = "";
+    public string youtubeChannelUrl { get; set; } = "";
 
-    public string facebookPageUrl { get; init; } = "";
+    public string facebookPageUrl { get; set; } = "";
 
-    public string instagramProfileUrl { get; init; } = "";
+    public string instagramProfileUrl { get; set; } = "";
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -17,10 +18,13 @@ internal static class CodeWarmUp
     private const MethodImplAttributes NotCompiledHere =
         MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime | MethodImplAttributes.Native;
 
-    /// <summary>Starts compiling; on a machine of few cores it would only take them from the start's own work.</summary>
+    /// <summary>
+    /// Starts compiling; on a machine of few cores it would only take them from the start's own work, and a native
+    /// build has its code made already.
+    /// </summary>
     public static Task Start(params Assembly[] assemblies)
     {
-        if (Environment.ProcessorCount < 4)
+        if (Environment.ProcessorCount < 4 || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
         {
             return Task.CompletedTask;
         }
@@ -50,6 +54,9 @@ internal static class CodeWarmUp
         });
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Runs only under the JIT, where nothing is trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Runs only under the JIT, where nothing is trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Runs only under the JIT, where nothing is trimmed.")]
     private static IEnumerable<RuntimeMethodHandle> Compilable(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes())

@@ -40,7 +40,8 @@ public static class DesktopGame
         }
 
         var bank = Task.Run(() => LoadBank(bankFolder, log));
-        var ids = Task.Run(() => OperatorIdsFrom(config, log));
+        var sections = OperatorSections.From(config);
+        var ids = Task.Run(() => LogProblems(sections.Ids, log));
 
         // The window takes the main thread for a good while; the first scene's code is compiled meanwhile.
         _ = CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(EngineRuntime).Assembly, typeof(DesktopWindow).Assembly);
@@ -51,11 +52,11 @@ public static class DesktopGame
             .Add<IArabicShaper>(new ArabicShaper())
             .Add(bank.GetAwaiter().GetResult())
             .Add(ids.GetAwaiter().GetResult())
-            .Add(config.GetSection(DeveloperOptions.SectionName).Get<DeveloperOptions>() ?? new DeveloperOptions())
-            .Add(config.GetSection(MailSettings.SectionName).Get<MailSettings>() ?? new MailSettings())
-            .Add(config.GetSection(CashOutSettings.SectionName).Get<CashOutSettings>() ?? new CashOutSettings())
-            .Add(config.GetSection(CountryLookupSettings.SectionName).Get<CountryLookupSettings>() ?? new CountryLookupSettings())
-            .Add(config.GetSection(SocialLinks.SectionName).Get<SocialLinks>() ?? new SocialLinks());
+            .Add(sections.Developer)
+            .Add(sections.Mail)
+            .Add(sections.CashOut)
+            .Add(sections.CountryLookup)
+            .Add(sections.Links);
         windowLog.Release();
 
         var runtime = new EngineRuntime(
@@ -65,10 +66,10 @@ public static class DesktopGame
         // The outside services hand their events to the main thread, so they come after the engine.
         using var outside = DesktopServices.Create(window, runtime.Dispatcher, log, dataFolder, new DesktopServices.Options
         {
-            Ads = config.GetSection(AdsSettings.SectionName).Get<AdsSettings>(),
-            Purchases = config.GetSection(PurchaseSettings.SectionName).Get<PurchaseSettings>(),
-            GameServices = config.GetSection(GameServicesSettings.SectionName).Get<GameServicesSettings>(),
-            Mail = config.GetSection(MailSettings.SectionName).Get<MailSettings>(),
+            Ads = sections.Ads,
+            Purchases = sections.Purchases,
+            GameServices = sections.GameServices,
+            Mail = sections.Mail,
             MailPassword = OperatorSettings.TakeMailPassword(config),
         });
         outside.Register(services);
@@ -89,9 +90,8 @@ public static class DesktopGame
             : throw new StartupFailure($"--scene {index}: the game has no scene with this build index. {CommandLine.Usage}");
     }
 
-    private static OperatorIds OperatorIdsFrom(IConfiguration config, IDevLog log)
+    private static OperatorIds LogProblems(OperatorIds ids, IDevLog log)
     {
-        var ids = config.GetSection("Ids").Get<OperatorIds>() ?? OperatorIds.Placeholders;
         foreach (var problem in ids.Problems())
         {
             log.Log($"Setting Ids: {problem} (appsettings.json section \"Ids\")");

@@ -1,14 +1,9 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Configuration;
-using Zarfina.Desktop.Services.Ads;
-using Zarfina.Desktop.Services.GameServices;
 using Zarfina.Desktop.Services.Mail;
-using Zarfina.Desktop.Services.Purchases;
 using Zarfina.Engine.Diagnostics;
 using Zarfina.Game.Platform;
-using Zarfina.Game.Profile;
-using Zarfina.Game.Services;
 
 namespace Zarfina.Composition;
 
@@ -23,6 +18,9 @@ public static partial class OperatorSettings
 
     public const string IdsSection = "Ids";
 
+    // The choices the settings offer, named in full when a value is not one of them.
+    private static readonly Type[] SettingEnums = [typeof(InitializationFailureReason), typeof(ProductType)];
+
     /// <summary>
     /// Loads the configuration and binds every section the game reads, so a value of the wrong type stops the start
     /// here, naming the setting, before a window or a file is opened.
@@ -32,15 +30,7 @@ public static partial class OperatorSettings
         var config = Load(folder);
         GetInt(config, "Window:Width", 540);
         GetInt(config, "Window:Height", 960);
-        Bind<OperatorIds>(config, IdsSection);
-        Bind<AdsSettings>(config, AdsSettings.SectionName);
-        Bind<PurchaseSettings>(config, PurchaseSettings.SectionName);
-        Bind<GameServicesSettings>(config, GameServicesSettings.SectionName);
-        Bind<MailSettings>(config, MailSettings.SectionName);
-        Bind<CashOutSettings>(config, CashOutSettings.SectionName);
-        Bind<CountryLookupSettings>(config, CountryLookupSettings.SectionName);
-        Bind<SocialLinks>(config, SocialLinks.SectionName);
-        Bind<DeveloperOptions>(config, DeveloperOptions.SectionName);
+        OperatorSections.From(config);
         return config;
     }
 
@@ -71,13 +61,14 @@ public static partial class OperatorSettings
     }
 
     /// <summary>A section bound to its settings type; a value the type cannot take stops the start naming the setting.</summary>
-    public static T? Bind<T>(IConfiguration config, string section)
+    public static T? Bind<T>(IConfiguration config, string section, Func<IConfigurationSection, T?> get)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(get);
         try
         {
-            return config.GetSection(section).Get<T>();
+            return get(config.GetSection(section));
         }
         catch (InvalidOperationException e)
         {
@@ -120,17 +111,14 @@ public static partial class OperatorSettings
 
     private static string VariableName(string key) => EnvironmentPrefix + key.Replace(":", "__", StringComparison.Ordinal);
 
-    private static string Describe(string typeName) => FindType(typeName) switch
+    private static string Describe(string typeName) => typeName switch
     {
-        { } t when t == typeof(int) || t == typeof(long) => "a whole number",
-        { } t when t == typeof(double) || t == typeof(float) || t == typeof(decimal) => "a number",
-        { } t when t == typeof(bool) => "true or false",
-        { IsEnum: true } t => "one of " + string.Join(", ", Enum.GetNames(t)),
+        "System.Int32" or "System.Int64" => "a whole number",
+        "System.Double" or "System.Single" or "System.Decimal" => "a number",
+        "System.Boolean" => "true or false",
+        _ when SettingEnums.FirstOrDefault(t => t.FullName == typeName) is { } e => "one of " + string.Join(", ", Enum.GetNames(e)),
         _ => "a value of type " + typeName.Split('.')[^1],
     };
-
-    private static Type? FindType(string name) =>
-        Type.GetType(name) ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(name)).FirstOrDefault(t => t is not null);
 
     // The binder names the setting and the type it wanted: "... at 'Mail:Port' to type 'System.Int32'."
     [GeneratedRegex(@"at '(?<key>[^']+)' to type '(?<type>[^']+)'", RegexOptions.CultureInvariant)]

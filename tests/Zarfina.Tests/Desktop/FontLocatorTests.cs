@@ -189,7 +189,7 @@ public sealed class FontLocatorTests : IDisposable
                 File.WriteAllLines(record, ["some other program 1", .. lines[1..]]);
                 break;
             case "key cut short":
-                File.WriteAllLines(record, [lines[0], lines[1][..40]]);
+                File.WriteAllLines(record, [lines[0], lines[1][..^2]]);
                 break;
             case "a line of junk":
                 File.WriteAllLines(record, [.. lines, "\0\0 not a key"]);

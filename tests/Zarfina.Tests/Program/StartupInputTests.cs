@@ -63,6 +63,36 @@ public sealed class StartupInputTests : IDisposable
     }
 
     [Fact]
+    public void Every_section_of_the_file_reaches_the_settings_the_game_is_built_from()
+    {
+        File.WriteAllText(Path.Combine(folder, OperatorSettings.FileName), """
+            {
+              "Ids": { "App_ID": "app-7" },
+              "Ads": { "StartApp": { "VideoSeconds": 2.5 } },
+              "Purchases": { "InitialisationFailure": "NoProductsAvailable" },
+              "GameServices": { "DisplayName": "Operator" },
+              "Mail": { "SmtpHost": "smtp.example.org", "Port": 2525, "ReceiverAddress": "desk@example.org" },
+              "CashOut": { "SendDirect": true, "RelayUrl": "https://relay.example.org/send" },
+              "CountryLookup": { "Enabled": false, "countryLookupUrl": "https://geo.example.org/json" },
+              "Links": { "youtubeChannelUrl": "https://www.youtube.com/@zarfina" },
+              "Developer": { "ShowPrizes": true }
+            }
+            """);
+
+        var sections = OperatorSections.From(OperatorSettings.LoadChecked(folder));
+
+        Assert.Equal("app-7", sections.Ids.App_ID);
+        Assert.Equal(2.5, sections.Ads.StartApp.VideoSeconds);
+        Assert.Equal("NoProductsAvailable", sections.Purchases.InitialisationFailure.ToString());
+        Assert.Equal("Operator", sections.GameServices.DisplayName);
+        Assert.Equal(("smtp.example.org", 2525, "desk@example.org"), (sections.Mail.SmtpHost, sections.Mail.Port, sections.Mail.ReceiverAddress));
+        Assert.Equal((true, "https://relay.example.org/send"), (sections.CashOut.SendDirect, sections.CashOut.RelayUrl));
+        Assert.Equal((false, "https://geo.example.org/json"), (sections.CountryLookup.Enabled, sections.CountryLookup.countryLookupUrl));
+        Assert.Equal("https://www.youtube.com/@zarfina", sections.Links.youtubeChannelUrl);
+        Assert.True(sections.Developer.ShowPrizes);
+    }
+
+    [Fact]
     public void A_wrong_type_from_the_environment_names_the_variable()
     {
         Environment.SetEnvironmentVariable("ZARFINA_Mail__Port", "abc");

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Zarfina.Engine.Diagnostics;
 
 namespace Zarfina.Desktop.Services.GameServices;
@@ -6,7 +7,7 @@ namespace Zarfina.Desktop.Services.GameServices;
 /// The provider's own record of scores, the best per leaderboard id, in a JSON file of the data folder. A file that
 /// cannot be read is set aside, never silently overwritten.
 /// </summary>
-internal sealed class LeaderboardFile
+internal sealed partial class LeaderboardFile
 {
     public const string FileName = "leaderboards.json";
 
@@ -16,7 +17,7 @@ internal sealed class LeaderboardFile
 
     public LeaderboardFile(string dataFolder, IDevLog log)
     {
-        file = new ServiceRecordFile<Stored>(dataFolder, FileName, LocalGameServices.ServiceName, log);
+        file = new ServiceRecordFile<Stored>(dataFolder, FileName, LocalGameServices.ServiceName, log, LeaderboardJson.Default.Stored);
         this.log = log;
         foreach (var (id, entry) in file.Read(startingWith: "no scores")?.scores ?? [])
         {
@@ -68,4 +69,8 @@ internal sealed class LeaderboardFile
 
         public string? player { get; set; }
     }
+
+    // The file's shape, serialised by code generated at build time.
+    [JsonSerializable(typeof(Stored))]
+    private sealed partial class LeaderboardJson : JsonSerializerContext;
 }

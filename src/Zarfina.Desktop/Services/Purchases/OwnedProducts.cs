@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Zarfina.Engine.Diagnostics;
 
 namespace Zarfina.Desktop.Services.Purchases;
@@ -6,7 +7,7 @@ namespace Zarfina.Desktop.Services.Purchases;
 /// The non-consumables the player owns, kept by the store in a small JSON file of the data folder. A file that
 /// cannot be read is set aside (never silently overwritten) and the store starts with none.
 /// </summary>
-internal sealed class OwnedProducts
+internal sealed partial class OwnedProducts
 {
     public const string FileName = "purchases.json";
 
@@ -18,7 +19,7 @@ internal sealed class OwnedProducts
 
     public OwnedProducts(string dataFolder, IDevLog log)
     {
-        file = new ServiceRecordFile<Stored>(dataFolder, FileName, Service, log);
+        file = new ServiceRecordFile<Stored>(dataFolder, FileName, Service, log, OwnedProductsJson.Default.Stored);
         this.log = log;
         var stored = file.Read(startingWith: "no owned products");
         owned.AddRange((stored?.nonConsumables ?? []).Where(id => !string.IsNullOrEmpty(id)).Distinct(StringComparer.Ordinal));
@@ -50,4 +51,8 @@ internal sealed class OwnedProducts
     {
         public string[]? nonConsumables { get; set; }
     }
+
+    // The file's shape, serialised by code generated at build time.
+    [JsonSerializable(typeof(Stored))]
+    private sealed partial class OwnedProductsJson : JsonSerializerContext;
 }

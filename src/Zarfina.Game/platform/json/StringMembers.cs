@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Zarfina.Game.Platform;
@@ -8,9 +9,19 @@ internal static class StringMembers
 {
     private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, Action<object, string>>> Cache = new();
 
-    public static IReadOnlyDictionary<string, Action<object, string>> Of(Type type) => Cache.GetOrAdd(type, Find);
+    public static IReadOnlyDictionary<string, Action<object, string>> Of(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var setters))
+        {
+            setters = Cache.GetOrAdd(type, Find(type));
+        }
 
-    private static Dictionary<string, Action<object, string>> Find(Type type)
+        return setters;
+    }
+
+    private static Dictionary<string, Action<object, string>> Find(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties)] Type type)
     {
         var setters = new Dictionary<string, Action<object, string>>(StringComparer.Ordinal);
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))

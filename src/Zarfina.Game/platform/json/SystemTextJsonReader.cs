@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Zarfina.Game.Platform;
@@ -8,7 +9,7 @@ namespace Zarfina.Game.Platform;
 /// </summary>
 public sealed class SystemTextJsonReader : IJsonReader
 {
-    public bool TryFill<T>(string? json, T target)
+    public bool TryFill<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties)] T>(string? json, T target)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -34,7 +35,7 @@ public sealed class SystemTextJsonReader : IJsonReader
                 return false;
             }
 
-            var setters = StringMembers.Of(target.GetType());
+            var setters = StringMembers.Of(typeof(T));
             foreach (var member in doc.RootElement.EnumerateObject())
             {
                 if (setters.TryGetValue(member.Name, out var set) && TextOf(member.Value) is { } text)

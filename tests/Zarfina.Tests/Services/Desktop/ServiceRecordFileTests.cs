@@ -1,15 +1,19 @@
+using System.Text.Json.Serialization;
 using Zarfina.Desktop.Services;
 using Zarfina.Testing;
 
 namespace Zarfina.Tests.Services.Desktop;
 
-public sealed class ServiceRecordFileTests : IDisposable
+public sealed partial class ServiceRecordFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("zarfina-record-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private sealed record Scores(int Best);
+
+    [JsonSerializable(typeof(Scores))]
+    private sealed partial class ScoresJson : JsonSerializerContext;
 
     [Fact]
     public void Each_unreadable_file_gets_its_own_copy_aside()
@@ -19,7 +23,7 @@ public sealed class ServiceRecordFileTests : IDisposable
         foreach (var broken in new[] { "{ first", "{ second" })
         {
             File.WriteAllText(path, broken);
-            var record = new ServiceRecordFile<Scores>(folder, "scores.json", "Scores", log);
+            var record = new ServiceRecordFile<Scores>(folder, "scores.json", "Scores", log, ScoresJson.Default.Scores);
             Assert.Null(record.Read("no scores"));
             Assert.True(record.TryWrite(new Scores(3), out _));
         }
@@ -36,7 +40,7 @@ public sealed class ServiceRecordFileTests : IDisposable
         File.WriteAllText(path, "{ precious but broken");
         Directory.CreateDirectory(path + ".unreadable"); // the copy aside cannot be made
 
-        var record = new ServiceRecordFile<Scores>(folder, "scores.json", "Scores", log);
+        var record = new ServiceRecordFile<Scores>(folder, "scores.json", "Scores", log, ScoresJson.Default.Scores);
         Assert.Null(record.Read("no scores"));
 
         Assert.False(record.TryWrite(new Scores(9), out var problem));
