@@ -29,11 +29,11 @@ cleanup() {
 }
 trap cleanup EXIT
 
-echo "Building the bare program and the game (Release)..." >&2
+echo "Building the bare program and the game (Release; the game as the native program players get)..." >&2
 cp -r "$baseline_src" "$work/baseline-src" # the shared folder may be read-only
 rm -rf "$work/baseline-src/bin" "$work/baseline-src/obj" "$work/baseline-src/out"
 dotnet build -c Release -o "$work/bare" "$work/baseline-src" >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
-dotnet build -c Release -o "$work/game" "$repo/src/Zarfina" >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
+dotnet publish -c Release -o "$work/game" "$repo/src/Zarfina" >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
 
 # One Xvfb for every run; it picks a free display itself.
 Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
