@@ -71,9 +71,10 @@ press() {
 scenes() { count "Scene .* loaded"; }
 last_scene() { grep -o "Scene [A-Za-z_]* ([0-9]*) loaded" "$log" | tail -n 1 | sed 's/.*(\([0-9]*\)).*/\1/'; }
 
-dotnet build src/Zarfina -v quiet -nologo >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; fail "the program does not build"; }
+# The native program players get, so a whole game also shows that nothing it needs was trimmed away.
+dotnet publish src/Zarfina -c Release -o "$work/game" -v quiet -nologo >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; fail "the program does not build"; }
 mkdir -p "$data"
-dotnet run --no-build --project src/Zarfina -- --data-dir "$data" >"$work/stdout.log" 2>&1 &
+"$work/game/Zarfina" --data-dir "$data" >"$work/stdout.log" 2>&1 &
 game_pid=$!
 wait_for "^.* Window " 0 "the window to open"
 window="$(xdotool search --sync --name '^Zarfina$' | head -n 1)"
