@@ -1,17 +1,12 @@
 using Microsoft.Extensions.Configuration;
 using Zarfina.Desktop.Diagnostics;
 using Zarfina.Desktop.Services;
-using Zarfina.Desktop.Services.Ads;
-using Zarfina.Desktop.Services.GameServices;
-using Zarfina.Desktop.Services.Purchases;
 using Zarfina.Desktop.Storage;
 using Zarfina.Desktop.Window;
 using Zarfina.Engine.Diagnostics;
 using Zarfina.Engine.Platform;
 using Zarfina.Engine.Scenes;
 using Zarfina.Engine.Text;
-using Zarfina.Game.Platform;
-using Zarfina.Game.Profile;
 using Zarfina.Game.Quiz;
 using Zarfina.Game.Scenes;
 using Zarfina.Game.Services;
