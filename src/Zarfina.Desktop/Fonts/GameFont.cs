@@ -17,7 +17,7 @@ internal sealed unsafe class GameFont : IDisposable
     public const int AtlasSize = 72;
 
     /// <summary>Empty pixels around each glyph in the atlas, so filtered and mipmapped glyphs never bleed.</summary>
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
     private readonly Dictionary<int, float> advances = [];
     private readonly float fallbackAdvance;
