@@ -69,8 +69,7 @@ internal sealed unsafe class GameFont : IDisposable
             throw Unloadable(located);
         }
 
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        var atlas = GlyphAtlas.Build(glyphs, codepoints.Length, AtlasSize, GlyphPadding, out var recs);
 
         // Mipmaps keep small text smooth: the atlas is drawn at a third of its size or less.
         AtlasMipmaps.Add(ref atlas);
