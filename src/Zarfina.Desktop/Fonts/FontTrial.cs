@@ -21,9 +21,6 @@ public sealed class FontTrial
     private const int Loaded = 0;
     private const int NotAFont = 3;
 
-    // The padding Raylib leaves between glyphs in the atlas it builds for a loaded font.
-    private const int AtlasPadding = 4;
-
     private readonly Func<ProcessStartInfo> childCommand;
     private readonly TimeSpan timeout;
     private readonly FontTrialRecord? passed;
@@ -77,8 +74,7 @@ public sealed class FontTrial
                 return NotAFont;
             }
 
-            Rectangle* rectangles = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, GameFont.AtlasSize, AtlasPadding, 0);
+            var atlas = GlyphAtlas.Build(glyphs, codepoints.Length, GameFont.AtlasSize, GameFont.GlyphPadding, out var rectangles);
             Raylib.UnloadImage(atlas);
             Raylib.MemFree(rectangles);
             Raylib.UnloadFontData(glyphs, codepoints.Length);

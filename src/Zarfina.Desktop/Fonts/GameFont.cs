@@ -17,7 +17,7 @@ internal sealed unsafe class GameFont : IDisposable
     public const int AtlasSize = 72;
 
     /// <summary>Empty pixels around each glyph in the atlas, so filtered and mipmapped glyphs never bleed.</summary>
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
     private readonly Dictionary<int, float> advances = [];
     private readonly float fallbackAdvance;
@@ -69,8 +69,7 @@ internal sealed unsafe class GameFont : IDisposable
             throw Unloadable(located);
         }
 
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        var atlas = GlyphAtlas.Build(glyphs, codepoints.Length, AtlasSize, GlyphPadding, out var recs);
 
         // Mipmaps keep small text smooth: the atlas is drawn at a third of its size or less.
         AtlasMipmaps.Add(ref atlas);
