@@ -85,15 +85,7 @@ internal sealed unsafe class TextureCache : IDisposable
             staging = new byte[size];
         }
 
-        var pixels = source.Pixels;
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var c = pixels[i];
-            staging[(i * 4) + 0] = c.R;
-            staging[(i * 4) + 1] = c.G;
-            staging[(i * 4) + 2] = c.B;
-            staging[(i * 4) + 3] = c.A;
-        }
+        RgbaPixels.CopyTo(source, staging);
 
         if (entry.Texture.Id != 0 && entry.Texture.Width == source.Width && entry.Texture.Height == source.Height)
         {

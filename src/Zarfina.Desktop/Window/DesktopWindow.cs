@@ -131,6 +131,7 @@ public sealed class DesktopWindow : IDisposable
         var pacer = new FramePacer(refreshRate);
         platform.AttachCapture(() => CaptureScene(runtime, scene));
 
+        var icon = options.Icon is { } drawIcon ? Task.Run(drawIcon) : null;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var input = new FrameInput();
         var frames = 0;
@@ -175,6 +176,10 @@ public sealed class DesktopWindow : IDisposable
             if (frames == 0)
             {
                 log.Log($"First frame drawn {(DateTime.UtcNow - ProcessStart()).TotalMilliseconds:F0} ms after start");
+                if (icon is not null)
+                {
+                    WindowIcon.Set(icon.GetAwaiter().GetResult());
+                }
             }
 
             frames++;

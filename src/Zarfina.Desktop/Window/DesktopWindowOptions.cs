@@ -18,6 +18,9 @@ public sealed class DesktopWindowOptions
     /// <summary>Write the last drawn frame here as a PNG (--screenshot).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Draws the window's icon; drawn beside the start and set once the first frame is shown.</summary>
+    public Func<Zarfina.Engine.Imaging.Texture2D>? Icon { get; init; }
+
     /// <summary>The game's temporary cache folder; created when first used.</summary>
     public required string CacheFolder { get; init; }
 }

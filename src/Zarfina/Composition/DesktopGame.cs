@@ -10,12 +10,16 @@ using Zarfina.Engine.Text;
 using Zarfina.Game.Quiz;
 using Zarfina.Game.Scenes;
 using Zarfina.Game.Services;
+using Zarfina.Packaging;
 
 namespace Zarfina.Composition;
 
 /// <summary>Builds the desktop game once (data folder, log, store, window, services) and runs it.</summary>
 public static class DesktopGame
 {
+    // Window managers scale it for the task bar and the window switcher.
+    private const int WindowIconSize = 64;
+
     public static int Run(CommandLine options, IConfiguration config)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -108,6 +112,7 @@ public static class DesktopGame
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     CacheFolder = Path.Combine(dataFolder, "cache"),
+                    Icon = () => AppIcon.Render(WindowIconSize),
                 },
                 log);
         }
