@@ -105,12 +105,13 @@ press_until_scene() {
   fail "no scene came after pressing $key: $what"
 }
 
-# A first start shows the terms: Enter accepts them (pressed again if it landed before the menu listened).
+# A first start shows the terms: a click on their accept button takes them, even one whose press and release come
+# together, as a touchpad tap sends them (clicked again if it landed before the menu listened).
 for _ in 1 2 3 4 5; do
-  press Return
+  xdotool mousemove --window "$window" 270 665 click 1
   for _ in $(seq 1 30); do [ "$(get_int showterms)" != 0 ] && break 2; sleep 0.1; done
 done
-[ "$(get_int showterms)" = 1 ] || fail "Enter did not accept the terms on a first start (showterms is $(get_int showterms))"
+[ "$(get_int showterms)" = 1 ] || fail "a quick click did not accept the terms on a first start (showterms is $(get_int showterms))"
 
 # The menu: Enter plays; the ladder comes after the five-second introduction.
 press_until_scene Return "$(scenes)" "play on the menu"

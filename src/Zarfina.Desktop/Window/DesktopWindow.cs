@@ -134,6 +134,8 @@ public sealed class DesktopWindow : IDisposable
         var icon = options.Icon is { } drawIcon ? Task.Run(drawIcon) : null;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var input = new FrameInput();
+        using var systemButtons = X11ButtonEvents.TryOpen();
+        var missedClicks = new MissedClickFinder();
         var frames = 0;
         var drawn = 0;
         var last = realTime.Elapsed.TotalSeconds;
@@ -145,7 +147,7 @@ public sealed class DesktopWindow : IDisposable
             var dt = frames == 0 ? 1f / 60 : (float)(now - last);
             last = now;
 
-            RaylibInputReader.Read(input, dt);
+            RaylibInputReader.Read(input, dt, systemButtons, missedClicks);
             driver.RunFrame(input);
             UpdateCursor(runtime, driver);
 

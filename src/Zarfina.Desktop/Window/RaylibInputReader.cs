@@ -8,7 +8,10 @@ internal static class RaylibInputReader
 {
     private static readonly KeyboardReader Keyboard = new();
 
-    public static void Read(FrameInput input, float realDeltaSeconds)
+    private static readonly List<bool> SystemButtonEvents = [];
+
+    /// <param name="systemButtons">The system's own record of the button, to find clicks the window missed; null where there is none.</param>
+    public static void Read(FrameInput input, float realDeltaSeconds, X11ButtonEvents? systemButtons = null, MissedClickFinder? missedClicks = null)
     {
         input.BeginFrame();
         input.RealDeltaSeconds = realDeltaSeconds;
@@ -20,6 +23,12 @@ internal static class RaylibInputReader
         input.MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (systemButtons is not null && missedClicks is not null && AddsMissedClick(input, systemButtons, missedClicks))
+        {
+            // Pressed and released in one frame, as the game's input already takes a very quick click.
+            input.MousePressed = true;
+            input.MouseReleased = true;
+        }
 
         Keyboard.Read(RaylibKeyboard.Instance, input);
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
@@ -29,5 +38,21 @@ internal static class RaylibInputReader
                 input.Typed.Append(new Rune(codepoint).ToString());
             }
         }
+    }
+
+    private static bool AddsMissedClick(FrameInput input, X11ButtonEvents systemButtons, MissedClickFinder missedClicks)
+    {
+        SystemButtonEvents.Clear();
+        systemButtons.Drain(SystemButtonEvents);
+        var sawButton = input.MouseDown || input.MousePressed || input.MouseReleased;
+
+        // Only a click on the game's window counts: the system's events come from wherever the button was pressed.
+        if (!input.WindowFocused || input.Mouse is null)
+        {
+            missedClicks.Forget();
+            return false;
+        }
+
+        return missedClicks.Update(sawButton, SystemButtonEvents);
     }
 }
