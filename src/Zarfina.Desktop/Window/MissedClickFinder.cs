@@ -8,23 +8,26 @@ namespace Zarfina.Desktop.Window;
 internal sealed class MissedClickFinder
 {
     private bool unseenPress;
+    private bool unseenClick;
 
     /// <summary>
     /// Takes one frame: whether the window saw the button at all (down, pressed or released this frame), and the
     /// system's presses (true) and releases (false) read since the last frame, in order. True when a whole click
-    /// happened that the window did not see.
+    /// happened that the window did not see. It is told a frame late: the system's record can run ahead of the
+    /// window's, whose pointer position has then caught up with where the click was.
     /// </summary>
     public bool Update(bool windowSawButton, IReadOnlyList<bool> systemEvents)
     {
         ArgumentNullException.ThrowIfNull(systemEvents);
 
-        // The system's record may run a little ahead of the window's; whatever the window has seen is its own click.
+        // Whatever the window has seen is its own click.
+        var missed = unseenClick && !windowSawButton;
+        unseenClick = false;
         if (windowSawButton)
         {
             unseenPress = false;
         }
 
-        var missed = false;
         foreach (var pressed in systemEvents)
         {
             if (pressed)
@@ -34,13 +37,10 @@ internal sealed class MissedClickFinder
             else if (unseenPress && !windowSawButton)
             {
                 unseenPress = false;
-                missed = true;
+                unseenClick = true;
             }
         }
 
         return missed;
     }
-
-    /// <summary>Drops a press seen so far, made where the game's window was not the target.</summary>
-    public void Forget() => unseenPress = false;
 }

@@ -46,13 +46,8 @@ internal static class RaylibInputReader
         systemButtons.Drain(SystemButtonEvents);
         var sawButton = input.MouseDown || input.MousePressed || input.MouseReleased;
 
-        // Only a click on the game's window counts: the system's events come from wherever the button was pressed.
-        if (!input.WindowFocused || input.Mouse is null)
-        {
-            missedClicks.Forget();
-            return false;
-        }
-
-        return missedClicks.Update(sawButton, SystemButtonEvents);
+        // Only a click on the game's window counts, the system's events come from wherever the button was pressed;
+        // asked when the click is handed on, once the window knows where the pointer went.
+        return missedClicks.Update(sawButton, SystemButtonEvents) && input.WindowFocused && input.Mouse is not null;
     }
 }

@@ -5,16 +5,19 @@ namespace Zarfina.Tests.Desktop;
 public class MissedClickFinderTests
 {
     // Frames apart by spaces. In each: 'w' when the window saw the button that frame (down, pressed or released), else
-    // '.', then the system's presses (P) and releases (R) read in that frame. The frames a missed click is added.
+    // '.', then the system's presses (P) and releases (R) read in that frame. The frames a missed click is added: the
+    // frame after the system's record completed it, once the window has had its poll.
     [Theory]
-    [InlineData("a tap between two polls", ". .PR .", new[] { 1 })]
-    [InlineData("a tap whose release is read a frame later", ".P .R .", new[] { 1 })]
+    [InlineData("a tap between two polls", ". .PR . .", new[] { 2 })]
+    [InlineData("a tap whose release is read a frame later", ".P .R . .", new[] { 2 })]
     [InlineData("an ordinary click, read as the window reads it", ". wP w wR .", new int[0])]
     [InlineData("an ordinary click whose press is read a frame before the window's", ".P w wR w .", new int[0])]
     [InlineData("an ordinary click read a frame early at both ends", ".P wR w .", new int[0])]
-    [InlineData("two taps in one frame make one click", ". .PRPR .", new[] { 1 })]
-    [InlineData("a tap right after an ordinary click", "wP wR .PR .", new[] { 2 })]
-    [InlineData("a release with no press before it", ". .R .", new int[0])]
+    [InlineData("a click read whole before the window's poll, which then sees it", ".PR w w .", new int[0])]
+    [InlineData("two taps in one frame make one click", ". .PRPR . .", new[] { 2 })]
+    [InlineData("two taps a frame apart make two clicks", ".PR .PR . .", new[] { 1, 2 })]
+    [InlineData("a tap right after an ordinary click", "wP wR .PR . .", new[] { 3 })]
+    [InlineData("a release with no press before it", ". .R . .", new int[0])]
     [InlineData("a press still held", ". .P . .", new int[0])]
     public void A_click_is_added_only_when_the_window_saw_none_of_it(string what, string frames, int[] added)
     {
@@ -33,15 +36,5 @@ public class MissedClickFinderTests
         }
 
         Assert.True(added.SequenceEqual(found), $"{what}: added in frames [{string.Join(", ", found)}]");
-    }
-
-    [Fact]
-    public void A_press_made_off_the_window_never_completes_a_click_on_it()
-    {
-        var finder = new MissedClickFinder();
-        Assert.False(finder.Update(windowSawButton: false, [true]));
-
-        finder.Forget(); // the pointer left the window, or the window lost the focus
-        Assert.False(finder.Update(windowSawButton: false, [false]));
     }
 }
