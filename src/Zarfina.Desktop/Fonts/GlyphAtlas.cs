@@ -41,11 +41,8 @@ internal static unsafe class GlyphAtlas
             return default;
         }
 
-        // White everywhere, as Raylib makes it, so filtering towards the empty padding fades the alpha only.
-        for (long p = 0; p < pixels; p++)
-        {
-            atlas[2 * p] = 255;
-        }
+        // Grey 255, alpha 0 everywhere, as Raylib makes it: filtering towards the empty padding fades the alpha only.
+        new Span<ushort>(atlas, (int)pixels).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
 
         for (var i = 0; i < count; i++)
         {

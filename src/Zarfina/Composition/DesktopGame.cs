@@ -20,9 +20,10 @@ public static class DesktopGame
     // Window managers scale it for the task bar and the window switcher.
     private const int WindowIconSize = 64;
 
-    public static int Run(CommandLine options, IConfiguration config)
+    public static int Run(CommandLine options, IConfiguration config, OperatorSections sections)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(sections);
         var catalog = GameScenes.CreateCatalog();
         var firstScene = FirstScene(options, catalog);
         var dataFolder = DataFolder.Resolve(options.DataDir);
@@ -39,18 +40,17 @@ public static class DesktopGame
         }
 
         var bank = Task.Run(() => LoadBank(bankFolder, log));
-        var sections = OperatorSections.From(config);
-        var ids = Task.Run(() => LogProblems(sections.Ids, log));
+        LogProblems(sections.Ids, log);
 
         // The window takes the main thread for a good while; the first scene's code is compiled meanwhile.
         _ = CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(EngineRuntime).Assembly, typeof(DesktopWindow).Assembly);
         var windowLog = new HeldLog(log);
-        using var window = OpenWindow(options, config, dataFolder, windowLog, store);
+        using var window = OpenWindow(options, config, sections, dataFolder, windowLog, store);
         using var settings = store.GetAwaiter().GetResult();
         var services = new ServiceRegistry()
             .Add<IArabicShaper>(new ArabicShaper())
             .Add(bank.GetAwaiter().GetResult())
-            .Add(ids.GetAwaiter().GetResult())
+            .Add(sections.Ids)
             .Add(sections.Developer)
             .Add(sections.Mail)
             .Add(sections.CashOut)
@@ -89,25 +89,24 @@ public static class DesktopGame
             : throw new StartupFailure($"--scene {index}: the game has no scene with this build index. {CommandLine.Usage}");
     }
 
-    private static OperatorIds LogProblems(OperatorIds ids, IDevLog log)
+    private static void LogProblems(OperatorIds ids, IDevLog log)
     {
         foreach (var problem in ids.Problems())
         {
             log.Log($"Setting Ids: {problem} (appsettings.json section \"Ids\")");
         }
-
-        return ids;
     }
 
-    private static DesktopWindow OpenWindow(CommandLine options, IConfiguration config, string dataFolder, IDevLog log, Task<SqliteSettingsStore> store)
+    private static DesktopWindow OpenWindow(
+        CommandLine options, IConfiguration config, OperatorSections sections, string dataFolder, IDevLog log, Task<SqliteSettingsStore> store)
     {
         try
         {
             return DesktopWindow.Open(
                 new DesktopWindowOptions
                 {
-                    Width = OperatorSettings.GetInt(config, "Window:Width", 540),
-                    Height = OperatorSettings.GetInt(config, "Window:Height", 960),
+                    Width = sections.WindowWidth,
+                    Height = sections.WindowHeight,
                     FontPath = string.IsNullOrWhiteSpace(config["Font"]) ? null : config["Font"],
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,

@@ -14,6 +14,10 @@ namespace Zarfina.Composition;
 /// </summary>
 public sealed record OperatorSections
 {
+    public required int WindowWidth { get; init; }
+
+    public required int WindowHeight { get; init; }
+
     public required OperatorIds Ids { get; init; }
 
     public required AdsSettings Ads { get; init; }
@@ -35,6 +39,8 @@ public sealed record OperatorSections
     /// <summary>Binds every section; a value its type cannot take stops the start naming the setting.</summary>
     public static OperatorSections From(IConfiguration config) => new()
     {
+        WindowWidth = OperatorSettings.GetInt(config, "Window:Width", 540),
+        WindowHeight = OperatorSettings.GetInt(config, "Window:Height", 960),
         Ids = OperatorSettings.Bind(config, OperatorSettings.IdsSection, s => s.Get<OperatorIds>()) ?? OperatorIds.Placeholders,
         Ads = OperatorSettings.Bind(config, AdsSettings.SectionName, s => s.Get<AdsSettings>()) ?? new AdsSettings(),
         Purchases = OperatorSettings.Bind(config, PurchaseSettings.SectionName, s => s.Get<PurchaseSettings>()) ?? new PurchaseSettings(),

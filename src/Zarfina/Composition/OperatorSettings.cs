@@ -25,12 +25,13 @@ public static partial class OperatorSettings
     /// Loads the configuration and binds every section the game reads, so a value of the wrong type stops the start
     /// here, naming the setting, before a window or a file is opened.
     /// </summary>
-    public static IConfiguration LoadChecked(string folder)
+    public static IConfiguration LoadChecked(string folder) => LoadChecked(folder, out _);
+
+    /// <summary>As <see cref="LoadChecked(string)"/>, handing over the sections as bound, so they are bound once.</summary>
+    public static IConfiguration LoadChecked(string folder, out OperatorSections sections)
     {
         var config = Load(folder);
-        GetInt(config, "Window:Width", 540);
-        GetInt(config, "Window:Height", 960);
-        OperatorSections.From(config);
+        sections = OperatorSections.From(config);
         return config;
     }
 

@@ -32,8 +32,8 @@ public static class ProgramEntry
                     return IconCommand.Run(options.CommandArgs, Console.Out);
             }
 
-            var config = OperatorSettings.LoadChecked(AppContext.BaseDirectory);
-            return DesktopGame.Run(options, config);
+            var config = OperatorSettings.LoadChecked(AppContext.BaseDirectory, out var sections);
+            return DesktopGame.Run(options, config, sections);
         }
         catch (StartupFailure failure)
         {
