@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Zarfina.Desktop.Window;
 
 /// <summary>
@@ -37,31 +35,20 @@ internal static class DisplayProbe
     /// <summary>Tries to connect to the X server named by DISPLAY; null when libX11 is not there to ask.</summary>
     private static unsafe bool? CanOpenX11Display()
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-        {
-            return null;
-        }
-
         try
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-            {
-                return null;
-            }
-
-            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
+            var display = Xlib.XOpenDisplay(null);
             if (display == 0)
             {
                 return false;
             }
 
-            _ = ((delegate* unmanaged<nint, int>)close)(display);
+            _ = Xlib.XCloseDisplay(display);
             return true;
         }
-        finally
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            NativeLibrary.Free(x11);
+            return null;
         }
     }
 }

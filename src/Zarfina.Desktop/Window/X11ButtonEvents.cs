@@ -9,7 +9,6 @@ namespace Zarfina.Desktop.Window;
 /// </summary>
 internal sealed unsafe partial class X11ButtonEvents : IDisposable
 {
-    private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15;
@@ -44,16 +43,16 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
 
         try
         {
-            var display = XOpenDisplay(null);
+            var display = Xlib.XOpenDisplay(null);
             if (display == 0)
             {
                 return null;
             }
 
             int major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
+            if (Xlib.XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                _ = XCloseDisplay(display);
+                _ = Xlib.XCloseDisplay(display);
                 return null;
             }
 
@@ -61,8 +60,8 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             bits[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
             bits[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
             var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
-            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            _ = XFlush(display);
+            _ = XISelectEvents(display, Xlib.XDefaultRootWindow(display), &mask, 1);
+            _ = Xlib.XFlush(display);
             return new X11ButtonEvents(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -77,10 +76,10 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         ArgumentNullException.ThrowIfNull(into);
         ObjectDisposedException.ThrowIf(disposed, this);
         var xevent = stackalloc byte[EventSize];
-        while (XPending(display) > 0)
+        while (Xlib.XPending(display) > 0)
         {
-            _ = XNextEvent(display, xevent);
-            if (*(int*)xevent != GenericEvent || *(int*)(xevent + CookieExtension) != opcode || XGetEventData(display, xevent) == 0)
+            _ = Xlib.XNextEvent(display, xevent);
+            if (*(int*)xevent != GenericEvent || *(int*)(xevent + CookieExtension) != opcode || Xlib.XGetEventData(display, xevent) == 0)
             {
                 continue;
             }
@@ -92,7 +91,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
                 into.Add(type == RawButtonPress);
             }
 
-            XFreeEventData(display, xevent);
+            Xlib.XFreeEventData(display, xevent);
         }
     }
 
@@ -101,7 +100,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         if (!disposed)
         {
             disposed = true;
-            _ = XCloseDisplay(display);
+            _ = Xlib.XCloseDisplay(display);
         }
     }
 
@@ -112,33 +111,6 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
-
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(byte* name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(X11)]
-    private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport(X11)]
-    private static partial int XPending(nint display);
-
-    [LibraryImport(X11)]
-    private static partial int XNextEvent(nint display, byte* xevent);
-
-    [LibraryImport(X11)]
-    private static partial int XGetEventData(nint display, byte* cookie);
-
-    [LibraryImport(X11)]
-    private static partial void XFreeEventData(nint display, byte* cookie);
-
-    [LibraryImport(X11)]
-    private static partial int XFlush(nint display);
 
     [LibraryImport(Xi)]
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
